@@ -1,0 +1,35 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Hackline.Platform.Core;
+
+[Flags]
+internal enum CallbackMask
+{
+    None = 0,
+    Frame = 1,
+    AfterFrame = 2,
+    PhysicsStep = 4,
+}
+
+internal static class CallbackMaskCache
+{
+    private static readonly ConcurrentDictionary<Type, CallbackMask> Masks = new();
+
+    public static CallbackMask For(Type t) => Masks.GetOrAdd(t, Compute);
+
+    private static CallbackMask Compute(Type t)
+    {
+        var mask = CallbackMask.None;
+        if (Overrides(t, "OnFrame")) mask |= CallbackMask.Frame;
+        if (Overrides(t, "OnAfterFrame")) mask |= CallbackMask.AfterFrame;
+        if (Overrides(t, "OnPhysicsStep")) mask |= CallbackMask.PhysicsStep;
+        return mask;
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,158 @@
+namespace Hackline.Platform.Core;
+
+public sealed partial class Engine
+{
+    internal void ComponentAttached(Component c)
+    {
+        c.Order = _componentOrder++;
+        if (_building || c.Entity.IsTemplate) return;
+        if (c.Entity.ActiveInHierarchy) Activate(c);
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (!c.Created || c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
+        if (c.Enabled && !c.EnabledNotified)
+        {
+            c.EnabledNotified = true;
+            Call(c, static x => x.OnEnabled());
+            if (!c.Started && !_pendingFirstFrame.Contains(c)) _pendingFirstFrame.Add(c);
+        }
+        else if (!c.Enabled && c.EnabledNotified)
+        {
+            c.EnabledNotified = false;
+            Call(c, static x => x.OnDisabled());
+        }
+    }
+
+    /// <summary>Brings an entity subtree's callbacks in line with its active state: creation and
+    /// enabled callbacks when it becomes active, disabled callbacks and stopped routines when it
+    /// becomes hidden.</summary>
+    internal void RefreshActivation(Entity e)
+    {
+        if (_building || e.IsTemplate || e.Destroyed) return;
+        var active = e.ActiveInHierarchy;
+        if (active != e.WasActive)
+        {
+            e.WasActive = active;
+            if (active)
+            {
+                foreach (var c in e.Components.ToArray()) Activate(c);
+            }
+            else
+            {
+                foreach (var c in e.Components.ToArray())
+                {
+                    if (c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisabled()); }
+                }
+                Routines.StopAllOf(e);
+                Animation.ResetEntity(e);
+                Physics.EntityHidden(e);
+            }
+        }
+        foreach (var child in e.Transform.Children.ToArray()) RefreshActivation(child.Entity);
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            Register(c);
+            Call(c, static x => x.OnCreate());
+            if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.EnabledNotified)
+        {
+            c.EnabledNotified = true;
+            Call(c, static x => x.OnEnabled());
+            if (!c.Started && !_pendingFirstFrame.Contains(c)) _pendingFirstFrame.Add(c);
+        }
+    }
+
+    private void Register(Component c)
+    {
+        _live.Add(c);
+        var mask = c.Callbacks;
+        if ((mask & CallbackMask.Frame) != 0) _frameList.Add(c);
+        if ((mask & CallbackMask.AfterFrame) != 0) _afterFrameList.Add(c);
+        if ((mask & CallbackMask.PhysicsStep) != 0) _physicsList.Add(c);
+    }
+
+    /// <summary>Runs a callback; an exception is logged and the frame goes on.</summary>
+    internal void Call(Component c, Action<Component> callback)
+    {
+        try { callback(c); }
+        catch (Exception ex) { Log.Error(ex, $"{c.GetType().Name} on '{c.Entity.Name}' failed"); }
+    }
+
+    internal void RunPendingFirstFrames()
+    {
+        if (_pendingFirstFrame.Count == 0) return;
+        // Callbacks may create more components; those wait for the next flush.
+        var batch = _pendingFirstFrame.ToArray();
+        _pendingFirstFrame.Clear();
+        foreach (var c in batch)
+        {
+            if (c.DestroyedFlag || c.Started) continue;
+            if (!c.IsActiveAndEnabled) { _pendingFirstFrame.Add(c); continue; }
+            c.Started = true;
+            Call(c, static x => x.OnFirstFrame());
+        }
+    }
+
+    /// <summary>Focus gained or lost by the window.</summary>
+    public void NotifyFocus(bool focused)
+    {
+        foreach (var c in _live.ToArray())
+            if (!c.DestroyedFlag && c.Entity.ActiveInHierarchy) Call(c, c2 => c2.OnFocusChanged(focused));
+    }
+
+    /// <summary>Quit: the quit notification on all components, then disabled, then destroyed.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        foreach (var c in _live.ToArray())
+            if (!c.DestroyedFlag && c.Entity.ActiveInHierarchy) Call(c, static x => x.OnQuit());
+        foreach (var e in _entities.ToArray())
+            if (e.Transform.Parent == null) DestroyNow(e);
+        Compact();
+        Audio.Shutdown();
+    }
+
+    // ---- scenes ---------------------------------------------------------------------------
+
+    /// <summary>Loads a registered scene: during a frame the change happens at the end of that
+    /// frame; outside a frame at once. Every entity not kept across scenes is destroyed, the time
+    /// scale goes back to 1 and the new scene is built.</summary>
+    public void LoadScene(string name)
+    {
+        Scenes.Get(name);
+        if (_inFrame) { _pendingScene = name; return; }
+        DoLoadScene(name);
+    }
+
+    private void DoLoadScene(string name)
+    {
+        var build = Scenes.Get(name);
+        foreach (var e in _entities.ToArray())
+            if (!e.Destroyed && e.Transform.Parent == null && !e.KeepAcrossScenes) DestroyNow(e);
+        _destroyQueue.Clear();
+        _delayedDestroys.RemoveAll(static d => d.Entity.Destroyed);
+        Compact();
+        Tweens.RemoveDead();
+        Time.ForceTimeScale(1f);
+        SceneName = name;
+        _building = true;
+        _buildCreated.Clear();
+        try { build(this); }
+        catch (Exception ex) { Log.Error(ex, $"Scene '{name}' failed to build"); }
+        finally { _building = false; }
+        var created = _buildCreated.ToArray();
+        _buildCreated.Clear();
+        foreach (var e in created)
+            if (e.Transform.Parent == null || !created.Contains(e.Transform.Parent.Entity)) RefreshActivation(e);
+    }
+}

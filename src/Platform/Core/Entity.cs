@@ -1,0 +1,166 @@
+namespace Hackline.Platform.Core;
+
+/// <summary>A node of a scene: a name, a tag, a layer, a transform and attached components.
+/// An entity is active only when it and all its ancestors are shown.</summary>
+public sealed class Entity
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _wasActive;
+
+    internal Entity(Engine engine, string name, bool isTemplate)
+    {
+        Engine = engine;
+        Name = name;
+        IsTemplate = isTemplate;
+        Transform = new Transform(this);
+    }
+
+    public Engine Engine { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Physics layer, 0..31.</summary>
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    /// <summary>Templates never run callbacks; they are copied by instantiation.</summary>
+    public bool IsTemplate { get; }
+    public bool Destroyed { get; internal set; }
+    internal bool DestroyRequested;
+    internal bool KeepAcrossScenes;
+    /// <summary>Creation order, used to keep callback order stable.</summary>
+    internal long Serial;
+    internal bool InScene;
+
+    public bool IsAlive => !Destroyed;
+    public IReadOnlyList<Component> Components => _components;
+
+    public static bool operator ==(Entity? a, Entity? b)
+    {
+        var aNull = a is null || a.Destroyed;
+        var bNull = b is null || b.Destroyed;
+        if (aNull || bNull) return aNull && bNull;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(Entity? a, Entity? b) => !(a == b);
+    public static implicit operator bool(Entity? e) => e is not null && !e.Destroyed;
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Shown and every ancestor shown; templates are never active.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (IsTemplate || Destroyed || !InScene) return false;
+            for (var t = Transform; t != null; t = t.Parent)
+                if (!t.Entity._activeSelf) return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        Engine.RefreshActivation(this);
+    }
+
+    /// <summary>Attaches a component; <paramref name="init"/> runs before its creation callback so
+    /// fields can be configured first.</summary>
+    public T AddComponent<T>(Action<T>? init = null) where T : Component, new()
+    {
+        var c = new T();
+        init?.Invoke(c);
+        Attach(c);
+        return c;
+    }
+
+    public Component AddComponent(Component c)
+    {
+        Attach(c);
+        return c;
+    }
+
+    internal void Attach(Component c)
+    {
+        c.Entity = this;
+        _components.Add(c);
+        Engine.ComponentAttached(c);
+    }
+
+    internal void AttachRaw(Component c)
+    {
+        c.Entity = this;
+        _components.Add(c);
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.DestroyedFlag) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var c = GetComponent<T>();
+        component = c!;
+        return c != null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.DestroyedFlag) list.Add(t);
+        return list;
+    }
+
+    /// <summary>Depth-first search of this entity and its descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeHidden = false) where T : class
+    {
+        if ((includeHidden || ActiveInHierarchy || IsTemplate) && GetComponent<T>() is { } own) return own;
+        foreach (var child in Transform.Children)
+        {
+            if (!includeHidden && !child.Entity._activeSelf) continue;
+            if (child.Entity.GetComponentInChildren<T>(includeHidden) is { } found) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeHidden = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeHidden);
+        return list;
+    }
+
+    private static void Collect<T>(Entity e, List<T> list, bool includeHidden) where T : class
+    {
+        if (!includeHidden && !e._activeSelf) return;
+        foreach (var c in e._components)
+            if (c is T t && !c.DestroyedFlag) list.Add(t);
+        foreach (var child in e.Transform.Children) Collect(child.Entity, list, includeHidden);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+            if (t.Entity.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    internal void OnParentChanged() => Engine.RefreshActivation(this);
+
+    /// <summary>Tracks the last activation state the engine acted on.</summary>
+    internal bool WasActive { get => _wasActive; set => _wasActive = value; }
+
+    internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
+
+    public override string ToString() => $"Entity '{Name}'";
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Hackline.Platform.Input;
+
+/// <summary>The primary pointer, the touch list, keys and the stick for the current frame.</summary>
+public sealed class InputState
+{
+    private readonly InputSnapshot _current = new();
+    private readonly HashSet<Key> _previousKeys = new();
+    private readonly List<Touch> _touches = new(1);
+    private Vector2 _previousPointer;
+    private bool _previousHeld;
+
+    public Vector2 PointerPosition => _current.PointerPosition;
+    public bool PointerHeld => _current.PointerHeld;
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public Vector2 Stick => _current.Stick;
+    public string TypedText => _current.TypedText;
+    public float ScrollWheel => _current.ScrollWheel;
+
+    /// <summary>Set by the widget system when a widget holds the input focus (a text field being
+    /// typed into) or the pointer went down on a widget; the game then does not steer.</summary>
+    public bool WidgetHasFocus { get; set; }
+    /// <summary>True while the current pointer press began over a widget.</summary>
+    public bool PointerOverWidget { get; set; }
+
+    public bool GetKey(Key k) => _current.KeysHeld.Contains(k);
+    public bool GetKeyDown(Key k) => _current.KeysPressedEvent.Contains(k) || (_current.KeysHeld.Contains(k) && !_previousKeys.Contains(k));
+    public bool GetKeyUp(Key k) => !_current.KeysHeld.Contains(k) && _previousKeys.Contains(k);
+
+    public Touch GetTouch(int i) => _touches[i];
+
+    /// <summary>Takes the host's snapshot for a new frame and derives the edges and touches.</summary>
+    public void BeginFrame(InputSnapshot snapshot)
+    {
+        _previousKeys.Clear();
+        _previousKeys.UnionWith(_current.KeysHeld);
+        _previousPointer = _current.PointerPosition;
+        _previousHeld = _current.PointerHeld || (PointerPressed && !PointerReleased);
+        snapshot.CopyTo(_current);
+
+        PointerPressed = snapshot.PointerPressedEvent || (snapshot.PointerHeld && !_previousHeld);
+        PointerReleased = snapshot.PointerReleasedEvent || (!snapshot.PointerHeld && _previousHeld);
+        PointerDelta = PointerPressed ? Vector2.Zero : snapshot.PointerPosition - _previousPointer;
+
+        _touches.Clear();
+        if (PointerPressed || snapshot.PointerHeld || PointerReleased)
+        {
+            var phase = PointerPressed ? TouchPhase.Began
+                : PointerReleased && !snapshot.PointerHeld ? TouchPhase.Ended
+                : PointerDelta.LengthSquared() > 0 ? TouchPhase.Moved : TouchPhase.Stationary;
+            _touches.Add(new Touch(0, snapshot.PointerPosition, PointerDelta, phase));
+        }
+        if (!snapshot.PointerHeld && !PointerPressed) PointerOverWidget = false;
+    }
+}
