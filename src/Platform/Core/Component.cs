@@ -5,7 +5,8 @@ using Hackline.Platform.Routines;
 namespace Hackline.Platform.Core;
 
 /// <summary>A behaviour attached to an entity. The engine calls the virtual callbacks in the
-/// order written down in <see cref="Engine.RunFrame"/>; see the lifecycle notes on each.</summary>
+/// order written down in <see cref="Engine.RunFrame"/>; see the lifecycle notes on each.
+/// Outside this assembly, override them as <c>protected override</c>.</summary>
 public abstract class Component
 {
     private bool _enabled = true;
