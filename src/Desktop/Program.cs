@@ -1,1 +1,6 @@
-static class Program { static void Main() { Raylib_cs.Raylib.InitWindow(100,100,"x"); Raylib_cs.Raylib.CloseWindow(); } }
+namespace Hackline.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args) => Cli.Build().Parse(args).Invoke();
+}

@@ -197,6 +197,15 @@ public sealed partial class Engine
         return list;
     }
 
+    /// <summary>Fills <paramref name="into"/> with every live component of kind T (created and not
+    /// destroyed) without allocating; callers filter by active state.</summary>
+    public void CollectComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in _live)
+            if (c is T t && !c.DestroyedFlag) into.Add(t);
+    }
+
     // ---- destruction ----------------------------------------------------------------------
 
     /// <summary>Destroys at the next flush point of the frame; harmless when repeated.</summary>

@@ -103,8 +103,23 @@ public sealed class RoutineScheduler
             return;
         }
         if (r.Done) return;
-        if (!more) { r.Done = true; return; }
+        if (!more)
+        {
+            r.Done = true;
+            ResumeWaitersOf(r);
+            return;
+        }
         SetWait(r, r.Body.Current);
+    }
+
+    /// <summary>A routine waiting for another goes on as soon as that one finishes.</summary>
+    private void ResumeWaitersOf(Routine finished)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var w = _routines[i];
+            if (!w.Done && w.Kind == WaitKind.Other && ReferenceEquals(w.Other, finished)) Step(w);
+        }
     }
 
     private void SetWait(Routine r, object? wait)

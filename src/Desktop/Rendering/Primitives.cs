@@ -1,0 +1,24 @@
+using Raylib_cs;
+
+namespace Hackline.Desktop.Rendering;
+
+/// <summary>Unit meshes for the shape kinds, made once on the GPU.</summary>
+internal sealed class Primitives : IDisposable
+{
+    public readonly Mesh Cube = Raylib.GenMeshCube(1f, 1f, 1f);
+    public readonly Mesh Sphere = Raylib.GenMeshSphere(0.5f, 16, 20);
+    /// <summary>Radius 0.5, height 1, base at y = 0.</summary>
+    public readonly Mesh Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 20);
+    public readonly Mesh Cone = Raylib.GenMeshCone(0.5f, 1f, 20);
+    /// <summary>1 × 1 on the XZ plane, facing +Y.</summary>
+    public readonly Mesh Plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(Cube);
+        Raylib.UnloadMesh(Sphere);
+        Raylib.UnloadMesh(Cylinder);
+        Raylib.UnloadMesh(Cone);
+        Raylib.UnloadMesh(Plane);
+    }
+}

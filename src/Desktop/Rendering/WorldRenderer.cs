@@ -1,0 +1,231 @@
+using System.Numerics;
+using Hackline.Platform.Core;
+using Hackline.Platform.Rendering;
+using Raylib_cs;
+using EngineCamera = Hackline.Platform.Rendering.Camera;
+using EngineColor = Hackline.Platform.Math.Color;
+using Mesh = Raylib_cs.Mesh;
+using Material = Raylib_cs.Material;
+
+namespace Hackline.Desktop.Rendering;
+
+/// <summary>Draws the world through the main camera: shapes, generated meshes, lines and world
+/// text, then any overlay (widgets, messages). Our world is left-handed and Raylib's is
+/// right-handed, so everything is submitted mirrored along Z; that keeps the map reading as in
+/// the editor (row 0 at the top, column 0 at the left, positive yaw clockwise on screen).</summary>
+internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly Primitives _primitives = new();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly Shader _shader;
+    private readonly int _unlitLoc;
+    private Material _material;
+    private readonly List<ShapeRenderer> _shapes = new();
+    private readonly List<MeshRenderer> _meshRenderers = new();
+    private readonly List<LineRenderer> _lines = new();
+    private readonly List<TextRenderer> _texts = new();
+    private readonly List<EngineCamera> _cameras = new();
+    private readonly List<(Matrix4x4 M, Mesh Mesh, EngineColor Color, bool Unlit)> _transparent = new();
+
+    public WorldRenderer(string contentDir)
+    {
+        ContentDir = contentDir;
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
+        _unlitLoc = Raylib.GetShaderLocation(_shader, "unlit");
+        var light = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightDir"), light, ShaderUniformDataType.Vec3);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    public string ContentDir { get; }
+
+    /// <summary>Drawn after the world in screen space (widgets, on-screen messages).</summary>
+    public List<Action<Engine>> Overlays { get; } = new();
+
+    public void Draw(Engine engine)
+    {
+        engine.CollectComponents(_cameras);
+        EngineCamera? main = null;
+        foreach (var c in _cameras)
+            if (c.IsMain && c.IsActiveAndEnabled) { main = c; break; }
+
+        Raylib.ClearBackground(ToRaylib(main?.Background ?? new EngineColor(0.05f, 0.05f, 0.07f)));
+        if (main != null)
+        {
+            var cam = ToRaylibCamera(main);
+            Raylib.BeginMode3D(cam);
+            Rlgl.DisableBackfaceCulling();
+            DrawWorld(engine);
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+            DrawWorldText(engine, cam);
+        }
+        foreach (var overlay in Overlays) overlay(engine);
+        _meshes.Sweep();
+    }
+
+    private void DrawWorld(Engine engine)
+    {
+        _transparent.Clear();
+        engine.CollectComponents(_shapes);
+        foreach (var s in _shapes)
+        {
+            if (!s.IsActiveAndEnabled) continue;
+            DrawShape(s);
+        }
+
+        engine.CollectComponents(_meshRenderers);
+        foreach (var r in _meshRenderers)
+        {
+            if (!r.IsActiveAndEnabled || !_meshes.TryGet(r.Mesh, out var gpu)) continue;
+            var m = r.Transform.LocalToWorld * Mirror;
+            Submit(m, gpu, r.EffectiveColor, r.Material?.Unlit ?? true);
+        }
+
+        engine.CollectComponents(_lines);
+        foreach (var l in _lines)
+        {
+            if (!l.IsActiveAndEnabled || l.PositionCount < 2) continue;
+            for (var i = 0; i + 1 < l.PositionCount; i++)
+            {
+                var t0 = (float)i / (l.PositionCount - 1);
+                var t1 = (float)(i + 1) / (l.PositionCount - 1);
+                var w0 = l.StartWidth + (l.EndWidth - l.StartWidth) * t0;
+                var w1 = l.StartWidth + (l.EndWidth - l.StartWidth) * t1;
+                var color = EngineColor.Lerp(l.StartColor, l.EndColor, (t0 + t1) * 0.5f);
+                var a = MirrorPoint(l.WorldPoint(i));
+                var b = MirrorPoint(l.WorldPoint(i + 1));
+                Raylib.DrawCylinderEx(a, b, w0 * 0.5f, w1 * 0.5f, 6, ToRaylib(color));
+            }
+        }
+
+        if (_transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var (m, mesh, color, unlit) in _transparent) DrawMesh(m, mesh, color, unlit);
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void DrawShape(ShapeRenderer s)
+    {
+        var world = s.Transform.LocalToWorld;
+        var size = s.Size;
+        var color = s.EffectiveColor;
+        var unlit = s.Material?.Unlit ?? false;
+        var offset = Matrix4x4.CreateTranslation(s.Offset);
+        switch (s.Shape)
+        {
+            case ShapeKind.Box:
+                Submit(Matrix4x4.CreateScale(size) * offset * world * Mirror, _primitives.Cube, color, unlit);
+                break;
+            case ShapeKind.Sphere:
+                Submit(Matrix4x4.CreateScale(size) * offset * world * Mirror, _primitives.Sphere, color, unlit);
+                break;
+            case ShapeKind.Cylinder:
+                Submit(Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * offset * world * Mirror, _primitives.Cylinder, color, unlit);
+                break;
+            case ShapeKind.Cone:
+                Submit(Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * offset * world * Mirror, _primitives.Cone, color, unlit);
+                break;
+            case ShapeKind.Capsule:
+            {
+                var r = MathF.Max(size.X, size.Z) * 0.5f;
+                var body = MathF.Max(size.Y - 2 * r, 0f);
+                Submit(Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, body, size.Z) * offset * world * Mirror, _primitives.Cylinder, color, unlit);
+                var cap = Matrix4x4.CreateScale(size.X, 2 * r, size.Z);
+                Submit(cap * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * offset * world * Mirror, _primitives.Sphere, color, unlit);
+                Submit(cap * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * offset * world * Mirror, _primitives.Sphere, color, unlit);
+                break;
+            }
+            case ShapeKind.Quad:
+                Submit(Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset * world * Mirror, _primitives.Plane, color, unlit);
+                break;
+            case ShapeKind.Disc:
+                Submit(Matrix4x4.CreateScale(size.X, 0.002f, size.Z) * offset * world * Mirror, _primitives.Cylinder, color, unlit);
+                break;
+            case ShapeKind.Ring:
+                DrawRing(s, world);
+                break;
+        }
+    }
+
+    private void DrawRing(ShapeRenderer s, Matrix4x4 world)
+    {
+        // Rings are drawn as a strip of thin boxes around the circle; cheap and crisp from above.
+        const int segments = 40;
+        var outer = s.Size.X * 0.5f;
+        var inner = outer * s.InnerFraction;
+        var mid = (outer + inner) * 0.5f;
+        var width = MathF.Max(outer - inner, 0.01f);
+        var chord = 2f * mid * MathF.Sin(MathF.PI / segments) * 1.05f;
+        for (var i = 0; i < segments; i++)
+        {
+            var a = i * MathF.Tau / segments;
+            var local = Matrix4x4.CreateScale(width, 0.01f, chord) * Matrix4x4.CreateRotationY(a) *
+                        Matrix4x4.CreateTranslation(MathF.Cos(a) * mid, 0, -MathF.Sin(a) * mid);
+            Submit(local * Matrix4x4.CreateTranslation(s.Offset) * world * Mirror, _primitives.Cube, s.EffectiveColor, true);
+        }
+    }
+
+    private void Submit(Matrix4x4 m, Mesh mesh, EngineColor color, bool unlit)
+    {
+        if (color.A < 0.999f) { _transparent.Add((m, mesh, color, unlit)); return; }
+        DrawMesh(m, mesh, color, unlit);
+    }
+
+    private void DrawMesh(Matrix4x4 m, Mesh mesh, EngineColor color, bool unlit)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        var u = unlit ? 1f : 0f;
+        Raylib.SetShaderValue(_shader, _unlitLoc, u, ShaderUniformDataType.Float);
+        // Raylib's matrices are column-major: hand it the transpose of our row-vector matrix.
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
+    }
+
+    private void DrawWorldText(Engine engine, Camera3D cam)
+    {
+        engine.CollectComponents(_texts);
+        foreach (var t in _texts)
+        {
+            if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text)) continue;
+            var p = t.Transform.Position;
+            var screen = Raylib.GetWorldToScreen(MirrorPoint(p), cam);
+            var above = Raylib.GetWorldToScreen(MirrorPoint(p + new Vector3(0, t.Size, 0)), cam);
+            var px = MathF.Max(10f, MathF.Abs(screen.Y - above.Y) + MathF.Abs(screen.X - above.X));
+            var font = Fonts.Main;
+            var measure = Raylib.MeasureTextEx(font, t.Text, px, 1f);
+            Raylib.DrawTextEx(font, t.Text, screen - measure * 0.5f, px, 1f, ToRaylib(t.Color));
+        }
+    }
+
+    private static Camera3D ToRaylibCamera(EngineCamera c)
+    {
+        var tr = c.Transform;
+        return new Camera3D
+        {
+            Position = MirrorPoint(tr.Position),
+            Target = MirrorPoint(tr.Position + tr.Forward),
+            Up = MirrorPoint(tr.Up),
+            FovY = c.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private static Vector3 MirrorPoint(Vector3 p) => new(p.X, p.Y, -p.Z);
+
+    internal static Color ToRaylib(EngineColor c) =>
+        new((byte)System.Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)System.Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
+            (byte)System.Math.Clamp((int)(c.B * 255 + 0.5f), 0, 255), (byte)System.Math.Clamp((int)(c.A * 255 + 0.5f), 0, 255));
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _primitives.Dispose();
+        Raylib.UnloadShader(_shader);
+    }
+}

@@ -1,0 +1,67 @@
+using Hackline.Platform.Core;
+using Hackline.Platform.Hosting;
+
+namespace Hackline.Platform.Tests.Core;
+
+public class SceneTests
+{
+    private sealed class Marker : Component
+    {
+        public int FirstFrames;
+        protected internal override void OnFirstFrame() => FirstFrames++;
+    }
+
+    [Fact]
+    public void a_scene_change_keeps_only_kept_entities_and_resets_the_time_scale()
+    {
+        var host = new HeadlessHost();
+        var engine = host.Engine;
+        engine.Scenes.Register("One", e =>
+        {
+            var keeper = e.CreateEntity("keeper");
+            keeper.AddComponent<Marker>();
+            e.KeepAcrossScenes(keeper);
+            e.CreateEntity("local").AddComponent<Marker>();
+        });
+        engine.Scenes.Register("Two", e => e.CreateEntity("fresh").AddComponent<Marker>());
+        engine.LoadScene("One");
+        host.Step();
+        var keeper = engine.Find("keeper")!;
+        var local = engine.Find("local")!;
+        engine.Time.TimeScale = 0;
+        host.Step();
+
+        engine.LoadScene("Two");
+        Assert.False(local.IsAlive);
+        host.Step();
+        Assert.True(keeper.IsAlive);
+        Assert.NotNull(engine.Find("fresh"));
+        Assert.Equal("Two", engine.SceneName);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal(1, keeper.GetComponent<Marker>()!.FirstFrames);
+    }
+
+    [Fact]
+    public void loading_an_unknown_scene_names_it()
+    {
+        var engine = new HeadlessHost().Engine;
+        var ex = Assert.Throws<KeyNotFoundException>(() => engine.LoadScene("Nowhere"));
+        Assert.Contains("Nowhere", ex.Message);
+    }
+
+    [Fact]
+    public void a_failing_callback_is_logged_and_the_frame_goes_on()
+    {
+        var host = new HeadlessHost();
+        host.Engine.CreateEntity("bad").AddComponent<Exploder>();
+        var good = host.Engine.CreateEntity("good").AddComponent<Marker>();
+        host.Step(2);
+        Assert.Equal(1, good.FirstFrames);
+        Assert.True(host.Engine.Log.Contains("boom", LogLevelKind.Error));
+    }
+
+    private sealed class Exploder : Component
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+}
