@@ -41,6 +41,28 @@ public class SceneTests
         Assert.Equal(1, keeper.GetComponent<Marker>()!.FirstFrames);
     }
 
+    private sealed class SceneSwitcher : Component
+    {
+        public bool SawFrameEnd;
+        protected internal override void OnFrame() => Engine.LoadScene("Other");
+        protected internal override void OnAfterFrame() => SawFrameEnd = true;
+    }
+
+    [Fact]
+    public void a_scene_loaded_during_a_frame_changes_at_the_end_of_that_frame()
+    {
+        var host = new HeadlessHost();
+        var engine = host.Engine;
+        engine.Scenes.Register("Start", e => e.CreateEntity("switcher").AddComponent<SceneSwitcher>());
+        engine.Scenes.Register("Other", e => e.CreateEntity("other"));
+        engine.LoadScene("Start");
+        var switcher = engine.FindComponent<SceneSwitcher>()!;
+        host.Step();
+        Assert.True(switcher.SawFrameEnd);
+        Assert.False(switcher.IsAlive);
+        Assert.Equal("Other", engine.SceneName);
+    }
+
     [Fact]
     public void loading_an_unknown_scene_names_it()
     {
