@@ -211,8 +211,9 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             Position = MirrorPoint(tr.Position),
             Target = MirrorPoint(tr.Position + tr.Forward),
             Up = MirrorPoint(tr.Up),
-            FovY = c.FieldOfView,
-            Projection = CameraProjection.Perspective,
+            // Raylib's orthographic "fovy" is the full view height in world units.
+            FovY = c.Orthographic ? c.OrthographicSize * 2f : c.FieldOfView,
+            Projection = c.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
     }
 

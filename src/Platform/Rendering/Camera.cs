@@ -14,6 +14,10 @@ public sealed class Camera : Component
     public float Far = 500f;
     public Color Background = new(0.06f, 0.07f, 0.09f);
     public bool IsMain = true;
+    /// <summary>Orthographic cameras show <see cref="OrthographicSize"/> world units above and
+    /// below the centre of the view, whatever the distance.</summary>
+    public bool Orthographic;
+    public float OrthographicSize = 5f;
 
     public float Aspect => Engine.ScreenSize.Y <= 0 ? 1f : Engine.ScreenSize.X / Engine.ScreenSize.Y;
 
@@ -23,6 +27,11 @@ public sealed class Camera : Component
         var size = Engine.ScreenSize;
         var ndcX = screen.X / size.X * 2f - 1f;
         var ndcY = screen.Y / size.Y * 2f - 1f;
+        if (Orthographic)
+        {
+            var offset = new Vector3(ndcX * OrthographicSize * Aspect, ndcY * OrthographicSize, 0f);
+            return (Transform.Position + Transform.TransformDirection(offset), Transform.Forward);
+        }
         var tan = MathF.Tan(FieldOfView * 0.5f * MathEx.Deg2Rad);
         var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
         var dir = MathEx.Normalized(Transform.TransformDirection(local));
@@ -34,6 +43,12 @@ public sealed class Camera : Component
     {
         var local = Transform.InverseTransformDirection(world - Transform.Position);
         var size = Engine.ScreenSize;
+        if (Orthographic)
+        {
+            var ox = local.X / (OrthographicSize * Aspect);
+            var oy = local.Y / OrthographicSize;
+            return new Vector3((ox + 1f) * 0.5f * size.X, (oy + 1f) * 0.5f * size.Y, local.Z);
+        }
         if (local.Z <= 1e-6f) return new Vector3(-1, -1, local.Z);
         var tan = MathF.Tan(FieldOfView * 0.5f * MathEx.Deg2Rad);
         var ndcX = local.X / (local.Z * tan * Aspect);
