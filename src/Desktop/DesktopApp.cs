@@ -1,3 +1,4 @@
+using Hackline.Desktop.Audio;
 using Hackline.Desktop.Rendering;
 using Hackline.Game;
 using Hackline.Platform.Core;
@@ -39,6 +40,7 @@ internal sealed class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
+        engine.Audio.UseOutput(new RaylibAudioOutput(engine.Log));
         var renderer = new WorldRenderer(settings.ContentDir);
         engine.Drawer = renderer;
         var input = new RaylibInput();

@@ -14,6 +14,7 @@ public sealed partial class Engine
         RunPhysicsSteps();
 
         Ui.ProcessPointer();
+        Web.Pump();
 
         RunPendingFirstFrames();
         RunPass(_frameList, static c => c.OnFrame());

@@ -120,6 +120,7 @@ public sealed partial class Engine
             if (e.Transform.Parent == null) DestroyNow(e);
         Compact();
         Audio.Shutdown();
+        Web.Dispose();
     }
 
     // ---- scenes ---------------------------------------------------------------------------

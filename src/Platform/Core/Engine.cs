@@ -8,6 +8,7 @@ using Hackline.Platform.Rendering;
 using Hackline.Platform.Routines;
 using Hackline.Platform.Tweens;
 using Hackline.Platform.UI;
+using Hackline.Platform.Web;
 
 namespace Hackline.Platform.Core;
 
@@ -59,6 +60,7 @@ public sealed partial class Engine
         Input = new InputState();
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
+        Web = new WebRequests(Log);
     }
 
     public IClock Clock { get; }
@@ -75,6 +77,8 @@ public sealed partial class Engine
     public InputState Input { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    /// <summary>Web requests whose completions are handed over on the main thread.</summary>
+    public WebRequests Web { get; }
     /// <summary>Called at the drawing point of the frame; the desktop renderer sets it.</summary>
     public IFrameDrawer? Drawer { get; set; }
     /// <summary>Screen size in pixels (the window's, or the headless host's fixed size).</summary>
