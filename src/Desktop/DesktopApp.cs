@@ -43,6 +43,10 @@ internal sealed class DesktopApp
         engine.Audio.UseOutput(new RaylibAudioOutput(engine.Log));
         var renderer = new WorldRenderer(settings.ContentDir);
         engine.Drawer = renderer;
+        // Fonts need the window, so the widget drawer comes after it.
+        var widgets = new UI.WidgetDrawer(settings.ContentDir, engine.Log);
+        renderer.Overlays.Add(widgets.Draw);
+        Fonts.Main = widgets.Fonts.Regular;
         var input = new RaylibInput();
         var exitCode = 0;
         try
@@ -59,6 +63,7 @@ internal sealed class DesktopApp
         finally
         {
             engine.Quit();
+            widgets.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

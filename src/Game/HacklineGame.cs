@@ -9,6 +9,7 @@ public static class HacklineGame
     public static void Setup(Engine engine, GameSettings settings)
     {
         Content.TestScene.Register(engine);
+        Content.WidgetTestScene.Register(engine);
     }
 
     /// <summary>Finds the shipped content folder: next to the executable, else up from it.</summary>

@@ -25,7 +25,8 @@ public sealed class InputState
     /// <summary>Set by the widget system when a widget holds the input focus (a text field being
     /// typed into) or the pointer went down on a widget; the game then does not steer.</summary>
     public bool WidgetHasFocus { get; set; }
-    /// <summary>True while the current pointer press began over a widget.</summary>
+    /// <summary>True while the current pointer press began over a widget, up to and including
+    /// the frame of its release.</summary>
     public bool PointerOverWidget { get; set; }
 
     public bool GetKey(Key k) => _current.KeysHeld.Contains(k);
@@ -55,6 +56,8 @@ public sealed class InputState
                 : PointerDelta.LengthSquared() > 0 ? TouchPhase.Moved : TouchPhase.Stationary;
             _touches.Add(new Touch(0, snapshot.PointerPosition, PointerDelta, phase));
         }
-        if (!snapshot.PointerHeld && !PointerPressed) PointerOverWidget = false;
+        // Kept through the release frame, so the game does not take a click on a widget's
+        // release for a release of its own.
+        if (!snapshot.PointerHeld && !PointerPressed && !PointerReleased) PointerOverWidget = false;
     }
 }

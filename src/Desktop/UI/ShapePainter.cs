@@ -1,0 +1,132 @@
+using System.Numerics;
+using Hackline.Platform.UI;
+using Raylib_cs;
+
+namespace Hackline.Desktop.UI;
+
+/// <summary>Draws the plain shapes and pictures of images, whole, turned or radially filled.
+/// Rectangles are in widget screen space (y up); the screen height flips them for Raylib.</summary>
+internal static class ShapePainter
+{
+    private const int CornerSegments = 10;
+    private const int RadialSteps = 72;
+
+    public static void Shape(UiRect rect, ImageShape shape, float roundness, Color color, float screenHeight)
+    {
+        var r = UiPaint.ToRaylib(rect, screenHeight);
+        switch (shape)
+        {
+            case ImageShape.RoundedRectangle:
+                Raylib.DrawRectangleRounded(r, System.Math.Clamp(roundness, 0f, 1f), CornerSegments, color);
+                break;
+            case ImageShape.Ellipse:
+                Ellipse(rect, color, screenHeight);
+                break;
+            default:
+                Raylib.DrawRectangleRec(r, color);
+                break;
+        }
+    }
+
+    public static void Picture(Texture2D texture, UiRect rect, Color tint, float screenHeight)
+    {
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        Raylib.DrawTexturePro(texture, source, UiPaint.ToRaylib(rect, screenHeight), Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>A rectangle or picture turned about its pivot (given in screen pixels).</summary>
+    public static void Turned(Texture2D? texture, Vector2 pivotScreen, Vector2 sizePixels, Vector2 pivot, float degreesCounterClockwise, Color color, float screenHeight)
+    {
+        var at = UiPaint.ToRaylib(pivotScreen, screenHeight);
+        var dest = new Rectangle(at.X, at.Y, sizePixels.X, sizePixels.Y);
+        var origin = new Vector2(pivot.X * sizePixels.X, (1f - pivot.Y) * sizePixels.Y);
+        if (texture is { } t)
+            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), dest, origin, -degreesCounterClockwise, color);
+        else
+            Raylib.DrawRectanglePro(dest, origin, -degreesCounterClockwise, color);
+    }
+
+    /// <summary>The part of a rectangle or ellipse swept from the origin side by fill × 360°.</summary>
+    public static void Radial(UiRect rect, bool ellipse, float fill, int origin, bool clockwise, Texture2D? texture, Color color, float screenHeight)
+    {
+        if (fill <= 0f || rect.IsEmpty) return;
+        var centre = rect.Center;
+        var hx = rect.Width * 0.5f;
+        var hy = rect.Height * 0.5f;
+        var start = (origin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
+        var dir = clockwise ? -1f : 1f;
+        var sweep = MathF.Min(fill, 1f) * 360f;
+
+        var steps = System.Math.Max(3, (int)MathF.Ceiling(RadialSteps * MathF.Min(fill, 1f)));
+        Span<float> stops = stackalloc float[steps + 5];
+        var n = 0;
+        for (var k = 0; k <= steps; k++) stops[n++] = sweep * k / steps;
+        if (!ellipse)
+        {
+            // The rectangle's corners must be vertices, or the sweep would cut them off.
+            var a = MathF.Atan2(hy, hx) * (180f / MathF.PI);
+            Span<float> corners = stackalloc float[] { a, 180f - a, 180f + a, 360f - a };
+            foreach (var corner in corners)
+            {
+                var s = ((corner - start) * dir % 360f + 360f) % 360f;
+                if (s > 0f && s < sweep) stops[n++] = s;
+            }
+        }
+        var used = stops[..n];
+        used.Sort();
+
+        Rlgl.Begin((int)DrawMode.Triangles);
+        // After the begin: a change of draw mode starts a batch entry on the default texture.
+        if (texture is { } t) Rlgl.SetTexture(t.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var prev = Boundary(centre, hx, hy, start, ellipse);
+        for (var i = 1; i < used.Length; i++)
+        {
+            var next = Boundary(centre, hx, hy, start + dir * used[i], ellipse);
+            // Culling is off while widgets are drawn, so the winding does not matter.
+            Vertex(centre, rect, screenHeight);
+            Vertex(prev, rect, screenHeight);
+            Vertex(next, rect, screenHeight);
+            prev = next;
+        }
+        Rlgl.End();
+        if (texture is not null) Rlgl.SetTexture(0);
+    }
+
+    private static void Ellipse(UiRect rect, Color color, float screenHeight)
+    {
+        var c = UiPaint.ToRaylib(rect.Center, screenHeight);
+        var rx = rect.Width * 0.5f;
+        var ry = rect.Height * 0.5f;
+        const int segments = 48;
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = i * MathF.Tau / segments;
+            var a1 = (i + 1) * MathF.Tau / segments;
+            Rlgl.Vertex2f(c.X, c.Y);
+            Rlgl.Vertex2f(c.X + rx * MathF.Cos(a1), c.Y + ry * MathF.Sin(a1));
+            Rlgl.Vertex2f(c.X + rx * MathF.Cos(a0), c.Y + ry * MathF.Sin(a0));
+        }
+        Rlgl.End();
+    }
+
+    private static Vector2 Boundary(Vector2 centre, float hx, float hy, float degrees, bool ellipse)
+    {
+        var r = degrees * (MathF.PI / 180f);
+        var cos = MathF.Cos(r);
+        var sin = MathF.Sin(r);
+        if (ellipse) return centre + new Vector2(hx * cos, hy * sin);
+        var tx = MathF.Abs(cos) < 1e-6f ? float.MaxValue : hx / MathF.Abs(cos);
+        var ty = MathF.Abs(sin) < 1e-6f ? float.MaxValue : hy / MathF.Abs(sin);
+        var t = MathF.Min(tx, ty);
+        return centre + new Vector2(cos, sin) * t;
+    }
+
+    private static void Vertex(Vector2 p, UiRect rect, float screenHeight)
+    {
+        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (rect.YMax - p.Y) / rect.Height);
+        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+    }
+}
