@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hackline.Platform.Audio;
 using Hackline.Platform.Core;
 using Hackline.Platform.Math;
 using Hackline.Platform.UI;
@@ -102,11 +103,19 @@ public static class WidgetTestScene
         public Label Readout = null!;
         public Widget Dot = null!;
         private int _clicks;
+        private AudioSource _blip = null!;
         private string _difficulty = "Easy";
 
         protected override void OnFirstFrame()
         {
-            Open.OnClick += () => { _clicks++; ClickCount.Text = $"Clicks: {_clicks}"; Panel.Toggle(); };
+            _blip = AddComponent<AudioSource>(a => a.Clip = Blip());
+            Open.OnClick += () =>
+            {
+                _clicks++;
+                ClickCount.Text = $"Clicks: {_clicks}";
+                Panel.Toggle();
+                if (Sound.IsOn) _blip.Play();
+            };
             Close.OnClick += Panel.Close;
             Easy.OnValueChanged += on => { if (on) _difficulty = "Easy"; };
             Hard.OnValueChanged += on => { if (on) _difficulty = "Hard"; };
@@ -125,6 +134,20 @@ public static class WidgetTestScene
             Ring.FillAmount = (float)(Time.UnscaledTime * 0.25 % 1.0);
             var p = Dot.AnchoredPosition + d * (Time.UnscaledDeltaTime * 300f);
             Dot.AnchoredPosition = Vector2.Clamp(p, new Vector2(-125f), new Vector2(125f));
+        }
+
+        /// <summary>A short rising blip, made here so the scene needs no sound files.</summary>
+        private static AudioClip Blip()
+        {
+            const int rate = 22050;
+            var samples = new float[rate / 8];
+            for (var i = 0; i < samples.Length; i++)
+            {
+                var t = (float)i / rate;
+                var envelope = 1f - (float)i / samples.Length;
+                samples[i] = MathF.Sin(MathF.Tau * (660f + 880f * t * 8f) * t) * envelope * 0.4f;
+            }
+            return AudioClip.FromSamples("blip", samples, 1, rate);
         }
     }
 }
