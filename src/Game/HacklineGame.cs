@@ -10,6 +10,7 @@ public static class HacklineGame
     {
         Content.TestScene.Register(engine);
         Content.WidgetTestScene.Register(engine);
+        Content.PhysicsTestScene.Register(engine);
     }
 
     /// <summary>Finds the shipped content folder: next to the executable, else up from it.</summary>

@@ -28,6 +28,9 @@ public sealed class Transform
     /// notice moved volumes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The physics volumes riding on this transform (a chain); physics hears of every move.</summary>
+    internal Physics.VolumeProxy? PhysicsProxies;
+
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Invalidate(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Invalidate(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Invalidate(); } }
@@ -173,6 +176,7 @@ public sealed class Transform
     private void Invalidate()
     {
         Version++;
+        if (PhysicsProxies != null) Physics.VolumeProxy.TransformMoved(PhysicsProxies);
         if (_dirty) { foreach (var c in _children) c.Invalidate(); return; }
         _dirty = true;
         foreach (var c in _children) c.Invalidate();

@@ -1,17 +1,287 @@
+using System.Numerics;
 using Hackline.Platform.Core;
 
 namespace Hackline.Platform.Physics;
 
-/// <summary>Volumes, bodies, trigger contacts and queries.</summary>
-public sealed class PhysicsWorld
+/// <summary>Volumes, bodies, trigger contacts and queries. Volumes are filed in a spatial grid;
+/// a moved transform reaches physics before the next physics step or query, so a query right
+/// after moving an entity sees the new pose.</summary>
+public sealed partial class PhysicsWorld
 {
     private readonly Engine _engine;
+    private readonly SpatialGrid _grid = new();
+    private readonly List<VolumeProxy> _proxies = new();
+    private readonly List<VolumeProxy> _dirty = new();
+    // Volumes whose fields are compared at every sync: spheres and capsules (their size changes
+    // per frame), and boxes switched on since the last full sync.
+    private readonly List<VolumeProxy> _watched = new();
+    private readonly List<Body> _bodies = new();
+    private readonly uint[] _layerMatrix = new uint[Layers.Count];
+    private readonly string?[] _layerNames = new string?[Layers.Count];
+    private int _nextId;
+    private int _lastFullSyncFrame = -1;
 
-    internal PhysicsWorld(Engine engine) { _engine = engine; }
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        Array.Fill(_layerMatrix, uint.MaxValue);
+        _layerNames[Layers.Default] = "Default";
+    }
+
+    /// <summary>World gravity, applied to dynamic bodies that use gravity.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Number of switched-on volumes.</summary>
+    public int VolumeCount => _proxies.Count;
+
+    // ---- layers -------------------------------------------------------------------------
+
+    /// <summary>Whether volumes on two layers meet (block each other and report contacts).
+    /// By default every layer meets every layer.</summary>
+    public bool LayersMeet(int a, int b) => (_layerMatrix[a & 31] & (1u << (b & 31))) != 0;
+
+    public void SetLayersMeet(int a, int b, bool meet)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (meet) { _layerMatrix[a] |= 1u << b; _layerMatrix[b] |= 1u << a; }
+        else { _layerMatrix[a] &= ~(1u << b); _layerMatrix[b] &= ~(1u << a); }
+    }
+
+    /// <summary>Names a layer, for <see cref="NameToLayer"/> and <see cref="GetMask"/>.</summary>
+    public void SetLayerName(int layer, string name)
+    {
+        CheckLayer(layer);
+        _layerNames[layer] = name;
+    }
+
+    /// <summary>The layer with this name, or −1 when no layer has it.</summary>
+    public int NameToLayer(string name)
+    {
+        for (var i = 0; i < Layers.Count; i++)
+            if (_layerNames[i] == name) return i;
+        return -1;
+    }
+
+    /// <summary>The layer's name, or "" when it has none.</summary>
+    public string LayerToName(int layer) => layer is >= 0 and < Layers.Count ? _layerNames[layer] ?? "" : "";
+
+    /// <summary>The layer set of the named layers; unknown names are an error.</summary>
+    public int GetMask(params string[] names)
+    {
+        var mask = 0;
+        foreach (var n in names)
+        {
+            var l = NameToLayer(n);
+            if (l < 0) throw new ArgumentException($"No layer named '{n}'", nameof(names));
+            mask |= 1 << l;
+        }
+        return mask;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0..31");
+    }
+
+    // ---- registration -------------------------------------------------------------------
+
+    internal void Register(Volume volume)
+    {
+        if (volume.Proxy is { Alive: true } existing && ReferenceEquals(existing.Volume, volume)) return;
+        var p = new VolumeProxy(this, volume, _nextId++);
+        volume.Proxy = p;
+        p.ListIndex = _proxies.Count;
+        _proxies.Add(p);
+        volume.ReadParams(out p.ParamA, out p.ParamB);
+        p.Shape = volume.BuildShape();
+        Relink(p);
+        _grid.Insert(p);
+        var t = p.Transform;
+        p.NextOnTransform = t.PhysicsProxies;
+        t.PhysicsProxies = p;
+        p.Watched = true;
+        _watched.Add(p);
+    }
+
+    internal void Unregister(Volume volume)
+    {
+        var p = volume.Proxy;
+        if (p == null || !p.Alive || !ReferenceEquals(p.Volume, volume)) return;
+        ForgetPairs(p);
+        p.Alive = false;
+        volume.Proxy = null;
+        _grid.Remove(p);
+        Unchain(p);
+        p.Body?.Proxies.Remove(p);
+        p.Body = null;
+        var last = _proxies[^1];
+        _proxies[p.ListIndex] = last;
+        last.ListIndex = p.ListIndex;
+        _proxies.RemoveAt(_proxies.Count - 1);
+        p.ListIndex = -1;
+    }
+
+    private static void Unchain(VolumeProxy p)
+    {
+        var t = p.Transform;
+        if (ReferenceEquals(t.PhysicsProxies, p)) { t.PhysicsProxies = p.NextOnTransform; return; }
+        for (var q = t.PhysicsProxies; q != null; q = q.NextOnTransform)
+        {
+            if (!ReferenceEquals(q.NextOnTransform, p)) continue;
+            q.NextOnTransform = p.NextOnTransform;
+            return;
+        }
+    }
+
+    internal void RegisterBody(Body body)
+    {
+        if (body.Registered) return;
+        body.Registered = true;
+        var i = _bodies.Count;
+        while (i > 0 && _bodies[i - 1].Order > body.Order) i--;
+        _bodies.Insert(i, body);
+        MarkSubtree(body.Entity);
+    }
+
+    internal void UnregisterBody(Body body)
+    {
+        if (!body.Registered) return;
+        body.Registered = false;
+        _bodies.Remove(body);
+        foreach (var p in body.Proxies.ToArray())
+        {
+            p.Body = null;
+            QueueDirty(p);
+        }
+        body.Proxies.Clear();
+        body.PendingVelocity = Vector3.Zero;
+        body.PendingSpin = Vector3.Zero;
+    }
+
+    private void MarkSubtree(Entity e)
+    {
+        foreach (var c in e.Components)
+            if (c is Volume { Proxy: { Alive: true } p }) QueueDirty(p);
+        foreach (var child in e.Transform.Children) MarkSubtree(child.Entity);
+    }
+
+    /// <summary>The nearest body up the hierarchy, when it is switched on.</summary>
+    internal static Body? ResolveBody(Volume volume)
+    {
+        for (var t = volume.Entity.Transform; t != null; t = t.Parent)
+        {
+            var b = t.Entity.GetComponent<Body>();
+            // A copy still waiting for its creation callback carries the original's flags.
+            if (b != null) return b.Registered && b.Created ? b : null;
+        }
+        return null;
+    }
+
+    private static void Relink(VolumeProxy p)
+    {
+        var body = ResolveBody(p.Volume);
+        if (ReferenceEquals(body, p.Body)) return;
+        p.Body?.Proxies.Remove(p);
+        p.Body = body;
+        body?.Proxies.Add(p);
+    }
+
+    /// <summary>An entity was hidden. Its volumes have already left the world in their own
+    /// disabled callbacks; this sweeps any contact that still names a hidden entity.</summary>
+    internal void EntityHidden(Entity e)
+    {
+        foreach (var pair in _pairs)
+        {
+            if (pair.Dead) continue;
+            if (!pair.A.Volume.Entity.ActiveInHierarchy || !pair.B.Volume.Entity.ActiveInHierarchy) Kill(pair);
+        }
+    }
+
+    // ---- keeping shapes current ---------------------------------------------------------
+
+    internal void QueueDirty(VolumeProxy p)
+    {
+        if (p.Dirty || !p.Alive) return;
+        p.Dirty = true;
+        _dirty.Add(p);
+    }
+
+    /// <summary>Brings shapes up to date before a query: moved transforms always; changed fields
+    /// of watched volumes always, of every volume once per frame.</summary>
+    internal void SyncForQuery() => Sync(full: _engine.Time.FrameCount != _lastFullSyncFrame);
+
+    private void Sync(bool full)
+    {
+        if (full)
+        {
+            _lastFullSyncFrame = _engine.Time.FrameCount;
+            foreach (var p in _proxies)
+                if (!p.Dirty && ParamsChanged(p)) QueueDirty(p);
+            // Boxes leave the watch list once a full sync has seen them.
+            for (var i = _watched.Count - 1; i >= 0; i--)
+            {
+                var w = _watched[i];
+                if (w.Alive && w.Shape.Type != ShapeType.Box) continue;
+                w.Watched = false;
+                _watched[i] = _watched[^1];
+                _watched.RemoveAt(_watched.Count - 1);
+            }
+        }
+        else
+        {
+            for (var i = _watched.Count - 1; i >= 0; i--)
+            {
+                var w = _watched[i];
+                if (!w.Alive)
+                {
+                    w.Watched = false;
+                    _watched[i] = _watched[^1];
+                    _watched.RemoveAt(_watched.Count - 1);
+                    continue;
+                }
+                if (!w.Dirty && ParamsChanged(w)) QueueDirty(w);
+            }
+        }
+        FlushDirty();
+    }
+
+    private void FlushDirty()
+    {
+        // Refreshing reads transforms but never moves them, so the list does not grow meanwhile.
+        for (var i = 0; i < _dirty.Count; i++)
+        {
+            var p = _dirty[i];
+            p.Dirty = false;
+            if (!p.Alive) continue;
+            p.Volume.ReadParams(out p.ParamA, out p.ParamB);
+            p.Shape = p.Volume.BuildShape();
+            Relink(p);
+            _grid.Update(p);
+        }
+        _dirty.Clear();
+    }
+
+    private static bool ParamsChanged(VolumeProxy p)
+    {
+        p.Volume.ReadParams(out var a, out var b);
+        return a != p.ParamA || b != p.ParamB;
+    }
+
+    // ---- one step -----------------------------------------------------------------------
 
     /// <summary>One fixed step: integrate bodies, detect overlaps, report trigger contacts.</summary>
-    internal void Step(float dt) { }
-
-    /// <summary>An entity was hidden: its contact pairs are forgotten without a "left".</summary>
-    internal void EntityHidden(Entity e) { }
+    internal void Step(float dt)
+    {
+        _stepIndex++;
+        Sync(full: true);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsKinematic && b.IsActiveAndEnabled) Integrate(b, dt);
+        }
+        FlushDirty();
+        DetectPairs();
+        Notify();
+    }
 }

@@ -1,0 +1,3 @@
+namespace Hackline.Platform.Physics;
+
+internal enum ContactEvent { Left, Entered, Occupied }

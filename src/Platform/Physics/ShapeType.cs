@@ -1,0 +1,3 @@
+namespace Hackline.Platform.Physics;
+
+internal enum ShapeType { Box, Sphere, Capsule }
