@@ -29,8 +29,8 @@ public static class PhysicsTestScene
     private static void Build(Engine engine)
     {
         var cam = engine.CreateEntity("Main Camera");
-        cam.Transform.Position = new Vector3(6.5f, 13f, -15f);
-        cam.Transform.LookAt(new Vector3(6.5f, 0f, -5f));
+        cam.Transform.Position = new Vector3(6.5f, 24f, -14f);
+        cam.Transform.LookAt(new Vector3(6.5f, 0f, -4.5f));
         cam.AddComponent<Camera>();
 
         var floorA = new Material("FloorA", new Color(0.16f, 0.18f, 0.22f));
