@@ -13,6 +13,7 @@ public abstract class Component
 
     internal bool Created;
     internal bool Started;
+    internal bool PendingFirstFrame;
     internal bool EnabledNotified;
     internal bool DestroyedFlag;
     internal int Order;
@@ -96,7 +97,7 @@ public abstract class Component
     internal Component CloneRaw()
     {
         var c = (Component)MemberwiseClone();
-        c.Created = c.Started = c.EnabledNotified = c.DestroyedFlag = false;
+        c.Created = c.Started = c.PendingFirstFrame = c.EnabledNotified = c.DestroyedFlag = false;
         return c;
     }
 

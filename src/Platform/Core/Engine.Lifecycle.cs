@@ -16,7 +16,7 @@ public sealed partial class Engine
         {
             c.EnabledNotified = true;
             Call(c, static x => x.OnEnabled());
-            if (!c.Started && !_pendingFirstFrame.Contains(c)) _pendingFirstFrame.Add(c);
+            QueueFirstFrame(c);
         }
         else if (!c.Enabled && c.EnabledNotified)
         {
@@ -67,7 +67,7 @@ public sealed partial class Engine
         {
             c.EnabledNotified = true;
             Call(c, static x => x.OnEnabled());
-            if (!c.Started && !_pendingFirstFrame.Contains(c)) _pendingFirstFrame.Add(c);
+            QueueFirstFrame(c);
         }
     }
 
@@ -87,6 +87,13 @@ public sealed partial class Engine
         catch (Exception ex) { Log.Error(ex, $"{c.GetType().Name} on '{c.Entity.Name}' failed"); }
     }
 
+    private void QueueFirstFrame(Component c)
+    {
+        if (c.Started || c.PendingFirstFrame) return;
+        c.PendingFirstFrame = true;
+        _pendingFirstFrame.Add(c);
+    }
+
     internal void RunPendingFirstFrames()
     {
         if (_pendingFirstFrame.Count == 0) return;
@@ -95,8 +102,9 @@ public sealed partial class Engine
         _pendingFirstFrame.Clear();
         foreach (var c in batch)
         {
-            if (c.DestroyedFlag || c.Started) continue;
-            if (!c.IsActiveAndEnabled) { _pendingFirstFrame.Add(c); continue; }
+            c.PendingFirstFrame = false;
+            // Hidden or disabled ones are queued again when they are shown or enabled.
+            if (c.DestroyedFlag || c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             Call(c, static x => x.OnFirstFrame());
         }
