@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Hackline.Desktop.Commands;
 
 namespace Hackline.Desktop;
 
@@ -31,6 +32,35 @@ internal static class Cli
             }
             return new DesktopApp(options).Run();
         });
+        root.Subcommands.Add(Check());
+        root.Subcommands.Add(Inspect());
+        root.Subcommands.Add(ServeLevels());
         return root;
+    }
+
+    private static Command Check()
+    {
+        var files = new Argument<string[]>("LEVEL.json") { Description = "Level map documents to check", Arity = ArgumentArity.OneOrMore };
+        var command = new Command("check", "Check level documents: one line per problem, naming the file and the object id") { files };
+        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], Console.Out, Console.Error));
+        return command;
+    }
+
+    private static Command Inspect()
+    {
+        var map = new Argument<string>("MAP.json") { Description = "The level map document" };
+        var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
+        var command = new Command("inspect", "Print the built level as JSON") { map, palette };
+        command.SetAction(r => InspectCommand.Run(r.GetValue(map)!, r.GetValue(palette), Console.Out, Console.Error));
+        return command;
+    }
+
+    private static Command ServeLevels()
+    {
+        var dir = new Argument<string>("DIR") { Description = "Folder of levels named N.json" };
+        var port = new Option<int>("--port") { Description = "Port on 127.0.0.1", DefaultValueFactory = _ => ServeLevelsCommand.DefaultPort };
+        var command = new Command("serve-levels", "Serve a folder of levels on 127.0.0.1 for --debug-levels") { dir, port };
+        command.SetAction((r, cancel) => Task.FromResult(ServeLevelsCommand.Run(r.GetValue(dir)!, r.GetValue(port), Console.Out, cancel)));
+        return command;
     }
 }

@@ -2,7 +2,7 @@ using Hackline.Desktop.Audio;
 using Hackline.Desktop.Rendering;
 using Hackline.Game;
 using Hackline.Platform.Core;
-using Hackline.Platform.Input;
+using Hackline.Platform.Storage;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -28,7 +28,7 @@ internal sealed class DesktopApp
 
         var settings = new GameSettings
         {
-            DataDir = ResolveDataDir(_options.DataDir),
+            DataDir = DataFolder.Resolve(_options.DataDir),
             ContentDir = HacklineGame.FindContentDir(),
             DebugLevelsUrl = _options.DebugLevelsUrl,
         };
@@ -113,22 +113,5 @@ internal sealed class DesktopApp
         finally { Raylib.UnloadImage(image); }
         engine.Log.Info($"Screenshot written to {full}");
         return true;
-    }
-
-    internal static string ResolveDataDir(string? overrideDir)
-    {
-        var dir = overrideDir ?? Environment.GetEnvironmentVariable("HACKLINE_DATA_DIR");
-        if (string.IsNullOrEmpty(dir))
-        {
-            if (OperatingSystem.IsWindows()) dir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Hackline");
-            else if (OperatingSystem.IsMacOS()) dir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Hackline");
-            else
-            {
-                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-                dir = Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg, "hackline");
-            }
-        }
-        Directory.CreateDirectory(dir);
-        return Path.GetFullPath(dir);
     }
 }

@@ -11,6 +11,8 @@ public static class HacklineGame
         Content.TestScene.Register(engine);
         Content.WidgetTestScene.Register(engine);
         Content.PhysicsTestScene.Register(engine);
+        Progression.ProgressionContent.Register(engine, settings);
+        Levels.LevelContent.Register(engine, settings);
     }
 
     /// <summary>Finds the shipped content folder: next to the executable, else up from it.</summary>

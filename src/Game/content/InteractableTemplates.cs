@@ -1,0 +1,101 @@
+using System.Numerics;
+using Hackline.Platform.Core;
+using Hackline.Platform.Math;
+using Hackline.Platform.Rendering;
+using static Hackline.Game.Content.TemplateKit;
+
+namespace Hackline.Game.Content;
+
+/// <summary>The exit door, pressure buttons, pickups, terminals and dynamite.</summary>
+internal static class InteractableTemplates
+{
+    /// <summary>The door's leaf runs along the object's local X, across its facing.</summary>
+    public static Entity ExitDoor(Engine engine, ThemeLook look)
+    {
+        var e = Root(engine, "Exit Door", GameLayers.Obstacles);
+        foreach (var x in new[] { -0.45f, 0.45f })
+            Shape(e, ShapeKind.Box, new Vector3(0.1f, 1.1f, 0.3f), look.Metal, new Vector3(x, 0.55f, 0f));
+        Shape(e, ShapeKind.Box, new Vector3(1f, 0.1f, 0.3f), look.Metal, new Vector3(0f, 1.1f, 0f));
+        var leaf = Child(e, "Leaf", Vector3.Zero);
+        Shape(leaf, ShapeKind.Box, new Vector3(0.8f, 1f, 0.12f), look.Door, new Vector3(0f, 0.5f, 0f));
+        var collider = Box(e, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 0.3f));
+        Blocks(e, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 0.3f));
+        var door = Obstacle<ExitDoor, BaseObstacleAI, ExitDoorData>(e, d => d.solid = true);
+        door._collider = collider;
+        return e;
+    }
+
+    public static Entity ButtonFloor(Engine engine, ThemeLook look)
+    {
+        var e = Root(engine, "Button Floor", GameLayers.Interactables);
+        Shape(e, ShapeKind.Box, new Vector3(0.7f, 0.08f, 0.7f), look.Laser, new Vector3(0f, 0.04f, 0f));
+        Shape(e, ShapeKind.Box, new Vector3(0.85f, 0.03f, 0.85f), look.Metal, new Vector3(0f, 0.015f, 0f));
+        Box(e, new Vector3(0f, 0.25f, 0f), new Vector3(0.7f, 0.5f, 0.7f), trigger: true);
+        var beam = Child(e, "Beam", Vector3.Zero, tag: "Laser");
+        beam.AddComponent<LineRenderer>(l =>
+        {
+            l.StartColor = l.EndColor = new Color(1f, 0f, 0f, 0.6f);
+            l.StartWidth = l.EndWidth = 0.08f;
+        });
+        beam.SetActive(false);
+        Obstacle<ButtonFloor, ButtonFloorAI, ButtonFloorData>(e);
+        return e;
+    }
+
+    public static Entity PickupDirecthack(Engine engine, ThemeLook look)
+    {
+        var e = Root(engine, "Pickup Directhack", GameLayers.Interactables);
+        Shape(e, ShapeKind.Sphere, new Vector3(0.35f), look.Hack, new Vector3(0f, 0.45f, 0f));
+        Shape(e, ShapeKind.Ring, new Vector3(0.7f, 0f, 0.7f), look.Hack, new Vector3(0f, 0.02f, 0f));
+        e.AddComponent<Hackline.Platform.Physics.SphereVolume>(v => { v.Center = new Vector3(0f, 0.45f, 0f); v.Radius = 0.4f; v.IsTrigger = true; });
+        Obstacle<PickupDirecthack, PickupDirecthackAI, PickupDirecthackData>(e);
+        return e;
+    }
+
+    public static Entity Switch(Engine engine, ThemeLook look) =>
+        Terminal<Switch, SwitchAI, SwitchData>(engine, "Switch", "SwitchBot", look.Screen, look, 0.8f);
+
+    public static Entity MainSwitch(Engine engine, ThemeLook look) =>
+        Terminal<MainSwitch, InteractableObstacleAI, MainSwitchData>(engine, "Main Switch", "MainSwitch", look.MainScreen, look, 1f);
+
+    /// <summary>A console with a screen on its front and a hack zone around it.</summary>
+    private static Entity Terminal<TMain, TAi, TData>(Engine engine, string name, string zoneTag, Material screen, ThemeLook look, float width)
+        where TMain : InteractableObstacle<TAi, TMain>, new()
+        where TAi : BaseObstacleAI, new()
+        where TData : InteractableObstacleData, new()
+    {
+        var e = Root(engine, name, GameLayers.Obstacles);
+        Shape(e, ShapeKind.Box, new Vector3(width * 0.7f, 0.9f, 0.45f), look.Metal, new Vector3(0f, 0.45f, 0f));
+        Shape(e, ShapeKind.Box, new Vector3(width * 0.55f, 0.35f, 0.02f), screen, new Vector3(0f, 0.65f, 0.235f));
+        var collider = Box(e, new Vector3(0f, 0.45f, 0f), new Vector3(width * 0.7f, 0.9f, 0.45f));
+        Blocks(e, new Vector3(0f, 0.45f, 0f), new Vector3(width * 0.7f, 0.9f, 0.45f));
+        var zone = Child(e, "Hack Zone", Vector3.Zero, tag: zoneTag);
+        Box(zone, new Vector3(0f, 0.5f, 0f), new Vector3(2.2f, 1f, 2.2f), trigger: true);
+        Shape(zone, ShapeKind.Ring, new Vector3(2f, 0f, 2f), screen, new Vector3(0f, 0.02f, 0f)).InnerFraction = 0.93f;
+        var main = Obstacle<TMain, TAi, TData>(e, d => d.solid = true);
+        switch (main)
+        {
+            case Switch s: s._collider = collider; break;
+            case MainSwitch m: m._collider = collider; break;
+        }
+        return e;
+    }
+
+    public static Entity Dynamite(Engine engine, ThemeLook look)
+    {
+        var e = Root(engine, "Dynamite", GameLayers.Interactables);
+        foreach (var x in new[] { -0.09f, 0f, 0.09f })
+            Shape(e, ShapeKind.Cylinder, new Vector3(0.09f, 0.4f, 0.09f), look.Dynamite, new Vector3(x, 0.2f, 0f));
+        Shape(e, ShapeKind.Box, new Vector3(0.3f, 0.06f, 0.12f), look.RobotDark, new Vector3(0f, 0.25f, 0f));
+        e.AddComponent<Hackline.Platform.Physics.SphereVolume>(v => { v.Center = new Vector3(0f, 0.25f, 0f); v.Radius = 0.4f; v.IsTrigger = true; });
+        Obstacle<Dynamite, DynamiteAI, DynamiteData>(e, d =>
+        {
+            d.isCanBeGrabbed = true;
+            d.explosionTimer = 3f;
+            d.explosionZone = 2.5f;
+            d.setTimer = 1f;
+            d.amount = 1;
+        });
+        return e;
+    }
+}

@@ -1,0 +1,61 @@
+using Hackline.Platform.Math;
+using Hackline.Platform.Rendering;
+
+namespace Hackline.Game.Content;
+
+/// <summary>The materials of one theme's templates. Robots, the player and the markers keep the
+/// same warning and accent colours in every theme; floors and walls change.</summary>
+public sealed class ThemeLook
+{
+    private ThemeLook(string theme, Color floorA, Color floorB, Color outerWall, Color outerCorner, Color innerWall, Color breakable)
+    {
+        Theme = theme;
+        FloorA = new Material($"{theme} floor A", floorA);
+        FloorB = new Material($"{theme} floor B", floorB);
+        OuterWall = new Material($"{theme} outer wall", outerWall);
+        OuterCorner = new Material($"{theme} outer corner", outerCorner);
+        InnerWall = new Material($"{theme} inner wall", innerWall);
+        Breakable = new Material($"{theme} breakable wall", breakable);
+        Rubble = new Material($"{theme} rubble", Color.Lerp(breakable, Color.Black, 0.35f));
+    }
+
+    public string Theme { get; }
+    public Material FloorA { get; }
+    public Material FloorB { get; }
+    public Material OuterWall { get; }
+    public Material OuterCorner { get; }
+    public Material InnerWall { get; }
+    public Material Breakable { get; }
+    public Material Rubble { get; }
+
+    public Material Pit { get; } = new("pit", new Color(0.02f, 0.02f, 0.03f));
+    public Material Plate { get; } = new("plate", new Color(0.42f, 0.40f, 0.36f));
+    public Material Metal { get; } = new("metal", new Color(0.62f, 0.64f, 0.68f));
+    public Material Laser { get; } = new("laser", new Color(1f, 0.15f, 0.2f)) { Unlit = true };
+    public Material Screen { get; } = new("screen", new Color(0.25f, 0.85f, 1f)) { Unlit = true };
+    public Material MainScreen { get; } = new("main screen", new Color(1f, 0.8f, 0.2f)) { Unlit = true };
+    public Material Door { get; } = new("door", new Color(0.2f, 0.75f, 0.35f));
+    public Material Dynamite { get; } = new("dynamite", new Color(0.85f, 0.12f, 0.1f));
+    public Material Hack { get; } = new("direct hack", new Color(0.3f, 0.95f, 1f)) { Unlit = true };
+    public Material Robot { get; } = new("robot", new Color(1f, 0.55f, 0.1f));
+    public Material Drone { get; } = new("drone", new Color(1f, 0.75f, 0.1f));
+    public Material Chaser { get; } = new("chaser", new Color(0.9f, 0.18f, 0.15f));
+    public Material Turret { get; } = new("turret", new Color(0.95f, 0.4f, 0.1f));
+    public Material RobotDark { get; } = new("robot dark", new Color(0.18f, 0.18f, 0.2f));
+    public Material Visor { get; } = new("visor", new Color(1f, 0.95f, 0.6f)) { Unlit = true };
+    public Material PlayerBody { get; } = new("player", new Color(0.1f, 0.95f, 0.75f));
+    public Material PlayerPack { get; } = new("player pack", new Color(0.05f, 0.45f, 0.4f));
+
+    /// <summary>The look of a theme by name; unknown themes get the steel look.</summary>
+    public static ThemeLook For(string theme) => theme switch
+    {
+        "foundry" => new ThemeLook(theme,
+            new Color(0.17f, 0.12f, 0.10f), new Color(0.22f, 0.16f, 0.13f),
+            new Color(0.46f, 0.30f, 0.22f), new Color(0.38f, 0.25f, 0.19f),
+            new Color(0.64f, 0.43f, 0.30f), new Color(0.74f, 0.56f, 0.32f)),
+        _ => new ThemeLook(theme,
+            new Color(0.12f, 0.14f, 0.18f), new Color(0.16f, 0.18f, 0.23f),
+            new Color(0.36f, 0.41f, 0.49f), new Color(0.30f, 0.34f, 0.41f),
+            new Color(0.52f, 0.58f, 0.66f), new Color(0.62f, 0.60f, 0.52f)),
+    };
+}

@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Parsers;
+
+/// <summary>Reads level map and palette documents into their records by exact, case-sensitive key
+/// names. Keys a record does not name are ignored; an absent key reads as its empty value; a key
+/// holding the wrong kind of value is an error naming where it is.</summary>
+public static class DocumentReader
+{
+    private static readonly JsonDocumentOptions Options = new() { MaxDepth = 64 };
+
+    public static MapResponse ReadMap(string json)
+    {
+        using var doc = Parse(json);
+        var root = RootObject(doc);
+        var map = new MapResponse { properties = Properties(root, "properties", "map") };
+        if (Optional(root, "layers", JsonValueKind.Array, "map") is { } layers)
+        {
+            var i = 0;
+            foreach (var layer in layers.EnumerateArray())
+                map.layers.Add(Layer(layer, $"layers[{i++}]"));
+        }
+        return map;
+    }
+
+    public static PaletteResponse ReadPalette(string json)
+    {
+        using var doc = Parse(json);
+        var root = RootObject(doc);
+        var palette = new PaletteResponse { properties = Properties(root, "properties", "tileset") };
+        if (Optional(root, "tiles", JsonValueKind.Array, "tileset") is { } tiles)
+        {
+            var i = 0;
+            foreach (var tile in tiles.EnumerateArray())
+                palette.tiles.Add(Tile(tile, $"tiles[{i++}]"));
+        }
+        return palette;
+    }
+
+    private static JsonDocument Parse(string json)
+    {
+        try { return JsonDocument.Parse(json ?? "", Options); }
+        catch (JsonException ex) { throw new DocumentFormatException($"not valid JSON: {ex.Message}", ex); }
+    }
+
+    private static JsonElement RootObject(JsonDocument doc) =>
+        doc.RootElement.ValueKind == JsonValueKind.Object
+            ? doc.RootElement
+            : throw new DocumentFormatException("the document is not a JSON object");
+
+    private static LayerResponse Layer(JsonElement e, string at)
+    {
+        Expect(e, JsonValueKind.Object, at);
+        var layer = new LayerResponse
+        {
+            name = Text(e, "name", at),
+            type = Text(e, "type", at),
+            width = Int(e, "width", at),
+            height = Int(e, "height", at),
+        };
+        if (Optional(e, "data", JsonValueKind.Array, at) is { } data)
+        {
+            var i = 0;
+            foreach (var v in data.EnumerateArray())
+                layer.data.Add(Long(v, $"{at}.data[{i++}]"));
+        }
+        if (Optional(e, "objects", JsonValueKind.Array, at) is { } objects)
+        {
+            var i = 0;
+            foreach (var o in objects.EnumerateArray())
+                layer.objects.Add(Object(o, $"{at}.objects[{i++}]"));
+        }
+        return layer;
+    }
+
+    private static LayerObjectResponse Object(JsonElement e, string at)
+    {
+        Expect(e, JsonValueKind.Object, at);
+        return new LayerObjectResponse
+        {
+            id = Int(e, "id", at),
+            gid = e.TryGetProperty("gid", out var g) ? Long(g, $"{at}.gid") : 0,
+            x = Float(e, "x", at),
+            y = Float(e, "y", at),
+            width = Float(e, "width", at),
+            height = Float(e, "height", at),
+            rotation = Float(e, "rotation", at),
+            properties = Properties(e, "properties", at),
+        };
+    }
+
+    private static PaletteObject Tile(JsonElement e, string at)
+    {
+        Expect(e, JsonValueKind.Object, at);
+        var type = Text(e, "type", at);
+        // Editors of the 1.9 line write the tile's kind under "class".
+        if (type.Length == 0) type = Text(e, "class", at);
+        return new PaletteObject
+        {
+            id = Int(e, "id", at),
+            type = type,
+            properties = Properties(e, "properties", at),
+            isCheckered = Bool(e, "isCheckered", at),
+        };
+    }
+
+    private static List<JsonProperty> Properties(JsonElement owner, string key, string at)
+    {
+        var list = new List<JsonProperty>();
+        if (Optional(owner, key, JsonValueKind.Array, at) is not { } array) return list;
+        var i = 0;
+        foreach (var p in array.EnumerateArray())
+        {
+            var where = $"{at}.{key}[{i++}]";
+            Expect(p, JsonValueKind.Object, where);
+            list.Add(new JsonProperty
+            {
+                name = Text(p, "name", where),
+                type = Text(p, "type", where),
+                value = p.TryGetProperty("value", out var v) ? ValueText(v) : "",
+            });
+        }
+        return list;
+    }
+
+    private static string ValueText(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => v.GetString() ?? "",
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Null => "",
+        _ => v.GetRawText(),
+    };
+
+    private static JsonElement? Optional(JsonElement owner, string key, JsonValueKind kind, string at)
+    {
+        if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        Expect(v, kind, $"{at}.{key}");
+        return v;
+    }
+
+    private static void Expect(JsonElement e, JsonValueKind kind, string at)
+    {
+        if (e.ValueKind != kind)
+            throw new DocumentFormatException($"{at} should be {Describe(kind)} but is {Describe(e.ValueKind)}");
+    }
+
+    private static string Text(JsonElement owner, string key, string at) =>
+        Optional(owner, key, JsonValueKind.String, at)?.GetString() ?? "";
+
+    private static bool Bool(JsonElement owner, string key, string at)
+    {
+        if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return false;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new DocumentFormatException($"{at}.{key} should be true or false but is {Describe(v.ValueKind)}"),
+        };
+    }
+
+    private static int Int(JsonElement owner, string key, string at)
+    {
+        if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return 0;
+        var l = Long(v, $"{at}.{key}");
+        if (l is < int.MinValue or > int.MaxValue) throw new DocumentFormatException($"{at}.{key} is out of range: {l}");
+        return (int)l;
+    }
+
+    private static long Long(JsonElement v, string at)
+    {
+        if (v.ValueKind == JsonValueKind.Number)
+        {
+            if (v.TryGetInt64(out var l)) return l;
+            if (v.TryGetDouble(out var d) && d == System.Math.Floor(d) && System.Math.Abs(d) < 9e15) return (long)d;
+        }
+        throw new DocumentFormatException($"{at} should be an integer but is {Shown(v)}");
+    }
+
+    private static float Float(JsonElement owner, string key, string at)
+    {
+        if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return 0f;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d)) return (float)d;
+        throw new DocumentFormatException($"{at}.{key} should be a number but is {Shown(v)}");
+    }
+
+    private static string Shown(JsonElement v) => v.ValueKind == JsonValueKind.Number
+        ? v.GetRawText()
+        : Describe(v.ValueKind);
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Null => "null",
+        _ => kind.ToString().ToLower(CultureInfo.InvariantCulture),
+    };
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Numerics;
+using Hackline.Game.Content;
+using Hackline.Platform.Core;
+using Hackline.Platform.Math;
+using Hackline.Platform.Rendering;
+using Zelmar;
+
+namespace Hackline.Game.Levels;
+
+/// <summary>Registers the level side of the game: the object templates and palettes of every shipped
+/// theme, the built-in levels, and the level scene "Game" (camera, loader, save owner).</summary>
+public static class LevelContent
+{
+    public const string SceneName = "Game";
+    public const string PalettesResource = "Palettes";
+    public const string LevelsResource = "Databases/" + nameof(LevelsDatabase);
+
+    /// <summary>How high the camera hangs over the floor and how far it tips forward from straight down.</summary>
+    public const float CameraHeight = 16f;
+    public const float CameraPitch = 70f;
+    public const float CameraFieldOfView = 60f;
+
+    public static void Register(Engine engine, GameSettings settings)
+    {
+        GameLayers.Register(engine);
+        var palettes = LoadPalettes(engine, Path.Combine(settings.ContentDir, "palettes"));
+        engine.Resources.Register(PalettesResource, palettes);
+        engine.Resources.Register(LevelsResource, LoadLevels(engine, Path.Combine(settings.ContentDir, "levels")));
+        if (!string.IsNullOrWhiteSpace(settings.DebugLevelsUrl))
+        {
+            DebugSettings.isDebugLevel = true;
+            if (DebugSettings.chosenLevel <= 0) DebugSettings.chosenLevel = 1;
+        }
+        engine.Scenes.Register(SceneName, e => Build(e, settings));
+    }
+
+    /// <summary>Every palette document of the folder, in file-name order (which settles ties of theme),
+    /// each with templates of its own theme.</summary>
+    public static List<Parsers.Palette> LoadPalettes(Engine engine, string folder)
+    {
+        var palettes = new List<Parsers.Palette>();
+        if (!Directory.Exists(folder))
+        {
+            engine.Log.Error($"No palettes: the folder {folder} does not exist");
+            return palettes;
+        }
+        foreach (var file in Directory.GetFiles(folder, "*.tsj").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            try
+            {
+                var json = File.ReadAllText(file);
+                var name = Path.GetFileNameWithoutExtension(file);
+                var theme = Parsers.DocumentReader.ReadPalette(json).Theme;
+                if (theme.Length == 0) theme = name;
+                var templates = ObjectTemplates.Build(engine, theme);
+                var palette = PaletteContent.Create(engine, json, PaletteContent.Entries(templates), theme);
+                engine.Resources.Register(PaletteContent.ResourcePrefix + palette.theme, palette);
+                palettes.Add(palette);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Parsers.DocumentFormatException)
+            {
+                engine.Log.Error($"The palette {file} could not be read: {ex.Message}");
+            }
+        }
+        return palettes;
+    }
+
+    /// <summary>The built-in levels: content/levels/1.json, 2.json, … up to the first number missing.</summary>
+    public static LevelsDatabase LoadLevels(Engine engine, string folder)
+    {
+        var database = new LevelsDatabase();
+        var numbers = LevelNumbers(folder);
+        for (var n = 1; numbers.Contains(n); n++)
+            database.Levels.Add(File.ReadAllText(Path.Combine(folder, n.ToString(CultureInfo.InvariantCulture) + ".json")));
+        if (numbers.Count > database.Levels.Count)
+            engine.Log.Error($"Levels after {database.Levels.Count + 1}.json are not built in: level {database.Levels.Count + 1} is missing");
+        return database;
+    }
+
+    /// <summary>The numbers N of the files named N.json in a folder (decimal digits only).</summary>
+    public static SortedSet<int> LevelNumbers(string folder)
+    {
+        var numbers = new SortedSet<int>();
+        if (!Directory.Exists(folder)) return numbers;
+        foreach (var file in Directory.GetFiles(folder, "*.json"))
+        {
+            var stem = Path.GetFileNameWithoutExtension(file);
+            if (stem.Length > 0 && stem.Length <= 9 && stem.All(char.IsAsciiDigit) && int.TryParse(stem, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+                numbers.Add(n);
+        }
+        return numbers;
+    }
+
+    private static void Build(Engine engine, GameSettings settings)
+    {
+        PersistableSO.EnsureCreated(engine, settings);
+        AmplitudeController.EnsureCreated(engine, settings);
+
+        var back = CameraHeight / MathF.Tan(CameraPitch * MathEx.Deg2Rad);
+        var cameraEntity = engine.CreateEntity("Main Camera");
+        cameraEntity.Transform.Position = new Vector3(0f, CameraHeight, -back);
+        cameraEntity.Transform.Rotation = Angles.Euler(CameraPitch, 0f, 0f);
+        var camera = cameraEntity.AddComponent<Camera>(c => c.FieldOfView = CameraFieldOfView);
+        var follow = cameraEntity.AddComponent<CameraFollow>(f => f.offset = new Vector3(0f, 0f, -back));
+
+        var debug = engine.CreateEntity("Debug Settings");
+        debug.AddComponent<DebugSettings>(d => d.IsGlobalDebug = !string.IsNullOrWhiteSpace(settings.DebugLevelsUrl));
+
+        var loader = engine.CreateEntity("Level Loader");
+        var response = loader.AddComponent<BackendResponse>();
+        var request = loader.AddComponent<BackendRequest>(r =>
+        {
+            r._backendResponse = response;
+            if (!string.IsNullOrWhiteSpace(settings.DebugLevelsUrl)) r.baseAddress = settings.DebugLevelsUrl!;
+        });
+        loader.AddComponent<LevelLoader>(l =>
+        {
+            l._backendRequest = request;
+            l._backendResponse = response;
+            l.mainCamera = camera;
+            l.cameraFollowScript = follow;
+            l.levelsDatabase = engine.Resources.TryLoad<LevelsDatabase>(LevelsResource);
+            l.paletters = engine.Resources.TryLoad<List<Parsers.Palette>>(PalettesResource) ?? new List<Parsers.Palette>();
+        });
+    }
+}

@@ -1,0 +1,134 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reflection;
+using Hackline.Platform.Core;
+
+namespace Parsers;
+
+/// <summary>The palette of one theme: its document, its theme text and its entries, each entry with
+/// its object templates. The entries' checkered cursors live here, so they carry over from one build
+/// to the next while the palette stays loaded.</summary>
+public sealed class Palette
+{
+    private static readonly ConcurrentDictionary<(Type, string), FieldInfo?> FieldCache = new();
+
+    public string paletteJson = "";
+    public string theme = "";
+    public List<PaletteObject> tiles = new();
+
+    public Palette(RandomSource random) { Random = random; }
+
+    /// <summary>Picks among an entry's templates when they are not checkered.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The template for a template id at a cell, with the entry's values written into the
+    /// template's data component; false when the id has no entry or the entry no template.</summary>
+    public bool GetTemplate(int id, int currentRow, int currentColumn, out Entity? result)
+    {
+        result = null;
+        var entry = Find(id);
+        if (entry?.templates == null) return false;
+        var template = Pick(entry, currentRow, currentColumn);
+        if (template == null) return false;
+        if (template.GetComponent<BaseData>() is { } data) WriteProperties(entry, data);
+        result = template;
+        return true;
+    }
+
+    public PaletteObject? Find(int id)
+    {
+        foreach (var t in tiles)
+            if (t.id == id) return t;
+        return null;
+    }
+
+    private Entity? Pick(PaletteObject entry, int currentRow, int currentColumn)
+    {
+        var list = entry.templates!;
+        var n = list.Count;
+        if (!entry.isCheckered || n == 1) return n == 0 ? null : list.GetRandom(Random);
+        if (n == 0) return null;
+        int index;
+        if (currentRow == entry.lastRow)
+        {
+            index = entry.lastTemplateIndex + 1;
+            if (index >= n) index = 0;
+            entry.lastTemplateIndex = index;
+            return list[index];
+        }
+        if (currentColumn == entry.lastStartColumn)
+        {
+            index = entry.lastRowFirstTemplateIndex + 1;
+            if (index >= n) index = 0;
+        }
+        else
+        {
+            index = (entry.lastRowFirstTemplateIndex + System.Math.Abs(currentColumn - entry.lastStartColumn) + 1) % n;
+        }
+        entry.lastRowFirstTemplateIndex = index;
+        entry.lastTemplateIndex = index;
+        entry.lastRow = currentRow;
+        entry.lastStartColumn = currentColumn;
+        return list[index];
+    }
+
+    private static void WriteProperties(PaletteObject entry, BaseData data)
+    {
+        var type = data.GetType();
+        foreach (var p in entry.properties)
+        {
+            var field = FieldCache.GetOrAdd((type, p.name), static k => k.Item1.GetField(k.Item2, BindingFlags.Public | BindingFlags.Instance));
+            if (field == null) continue;
+            field.SetValue(data, Convert(p, field.FieldType, entry));
+        }
+    }
+
+    private static object Convert(JsonProperty p, Type target, PaletteObject entry)
+    {
+        var text = p.value;
+        var ok = true;
+        object? value = null;
+        if (target == typeof(string)) value = text;
+        else if (target == typeof(int)) { ok = Numbers.TryParseDecimalInt(text, out var i); value = i; }
+        else if (target == typeof(float)) { ok = Numbers.TryParseFloat(text, out var f); value = f; }
+        else if (target == typeof(double)) { ok = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d); value = d; }
+        else if (target == typeof(bool)) { ok = bool.TryParse(text, out var b); value = b; }
+        else
+            throw new InvalidOperationException($"palette entry {entry.id} ({entry.type}): property \"{p.name}\" names a field of type {target.Name}, which a palette cannot set");
+        if (!ok)
+            throw new FormatException($"palette entry {entry.id} ({entry.type}): property \"{p.name}\" has the value \"{text}\", which is not a {Describe(target)}");
+        return value!;
+    }
+
+    private static string Describe(Type t) =>
+        t == typeof(int) ? "decimal integer" : t == typeof(bool) ? "true or false" : "number";
+
+    /// <summary>Authoring: reads <see cref="paletteJson"/> again after the document was edited.</summary>
+    public void InitializePalette() => InitializePalette(DocumentReader.ReadPalette(paletteJson));
+
+    /// <summary>Takes the document's theme (unless it has none) and its entries; each new entry takes
+    /// over the templates of the first old entry of the same "type".</summary>
+    public void InitializePalette(PaletteResponse paletteResponse)
+    {
+        var documentTheme = paletteResponse.Theme;
+        if (!string.IsNullOrEmpty(documentTheme)) theme = documentTheme;
+        var oldTiles = tiles;
+        tiles = paletteResponse.tiles;
+        if (oldTiles.Count > 0) CopyTemplates(oldTiles, tiles);
+    }
+
+    public static void CopyTemplates(List<PaletteObject> oldTiles, List<PaletteObject> tiles)
+    {
+        foreach (var tile in tiles)
+        {
+            foreach (var old in oldTiles)
+            {
+                if (old.type != tile.type) continue;
+                tile.templates = old.templates;
+                break;
+            }
+        }
+    }
+
+    public override string ToString() => $"Palette '{theme}' ({tiles.Count} entries)";
+}

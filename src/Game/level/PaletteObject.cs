@@ -1,0 +1,19 @@
+using Hackline.Platform.Core;
+
+/// <summary>One palette entry: a template id, its kind name, the data values written into the
+/// templates, whether several templates lie checkered, the templates themselves (held by the palette
+/// content, not by the document) and the cursor of the checkered order.</summary>
+public sealed class PaletteObject
+{
+    public int id;
+    public string type = "";
+    public List<JsonProperty> properties = new();
+    public bool isCheckered;
+
+    public List<Entity>? templates;
+
+    public int lastTemplateIndex;
+    public int lastRowFirstTemplateIndex;
+    public int lastRow;
+    public int lastStartColumn;
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Hackline.Platform.Core;
+
+namespace Parsers;
+
+/// <summary>Builds one level from its map document: a root node "map" with a node per layer and an
+/// entity per placed cell or object, each made from the template the palette of the map's theme
+/// gives, then the two-stage initialisation of the data components. A parser builds at most one map.</summary>
+public sealed class Parser
+{
+    private readonly Engine _engine;
+    private readonly List<Palette> _paletters;
+    private Palette? _paletter;
+    private readonly float _tileWidth;
+    private readonly float _tileHeight;
+    private Entity? _map;
+    private MapResponse? _mapResponse;
+    private List<Entity> _tiles = new();
+
+    public Parser(Engine engine, List<Palette> paletters, float tileWidth, float tileHeight)
+    {
+        _engine = engine;
+        _paletters = paletters;
+        _tileWidth = tileWidth;
+        _tileHeight = tileHeight;
+    }
+
+    /// <summary>The palette chosen for the map; none before the document is read or when no theme matches.</summary>
+    public Palette? ChosenPalette => _paletter;
+
+    /// <summary>Builds the map on the first call. A document that cannot be read is logged and gives the
+    /// empty record; other failures (no palette for the theme, a short grid layer, a bad value) stop the
+    /// build with an error, leaving what was built in the scene. Later calls build nothing: they run the
+    /// second stage again and return a new record over the existing map.</summary>
+    public Level GetMap(string json)
+    {
+        if (_map != null && _mapResponse != null)
+        {
+            var again = new Level(_map, _tiles, _mapResponse);
+            InitializeLevel(again);
+            return again;
+        }
+        MapResponse map;
+        try { map = ParseMap(json); }
+        catch (DocumentFormatException ex)
+        {
+            _engine.Log.Error($"The level could not be read: {ex.Message}");
+            return default;
+        }
+        _mapResponse = map;
+        _tiles = new List<Entity>();
+        _map = CreateMap();
+        foreach (var layer in map.layers)
+        {
+            var node = layer.IsTilesLayer ? GetTilesLayer(layer) : GetObjectsLayer(layer);
+            node.Transform.SetParent(_map.Transform, worldPositionStays: true);
+            if (!layer.IsTilesLayer)
+            {
+                node.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+                node.Transform.Rotate(new Vector3(0f, 90f, 0f));
+            }
+        }
+        _map.Transform.Rotate(new Vector3(180f, 0f, 0f));
+        var level = new Level(_map, _tiles, map);
+        InitializeLevel(level);
+        return level;
+    }
+
+    /// <summary>Reads the document and chooses the palette: the first whose theme contains the map's
+    /// theme (an empty map theme picks the first palette).</summary>
+    public MapResponse ParseMap(string map)
+    {
+        var response = DocumentReader.ReadMap(map);
+        _paletter = ChoosePalette(_paletters, response.Theme);
+        return response;
+    }
+
+    public static Palette? ChoosePalette(IReadOnlyList<Palette> palettes, string mapTheme)
+    {
+        foreach (var p in palettes)
+            if ((p.theme ?? "").Contains(mapTheme ?? "", StringComparison.Ordinal)) return p;
+        return null;
+    }
+
+    public Entity CreateMap()
+    {
+        var root = _engine.CreateEntity("map");
+        root.Transform.Position = Vector3.Zero;
+        root.Transform.Rotation = Quaternion.Identity;
+        return root;
+    }
+
+    public Entity GetTilesLayer(LayerResponse layerResponse)
+    {
+        var node = _engine.CreateEntity(layerResponse.name);
+        var width = layerResponse.width;
+        var data = layerResponse.data;
+        for (var r = 0; r < layerResponse.height; r++)
+        {
+            for (var c = 0; c < width; c++)
+            {
+                var index = r * width + c;
+                if (index >= data.Count)
+                    throw new InvalidOperationException(
+                        $"layer \"{layerResponse.name}\": \"data\" holds {data.Count} values but {width} × {layerResponse.height} needs {width * layerResponse.height}; row {r}, column {c} is missing");
+                if (GetTile(TemplateId(data[index]), r, c, node.Transform, out var entity)) _tiles.Add(entity!);
+            }
+        }
+        return node;
+    }
+
+    public Entity GetObjectsLayer(LayerResponse layerResponse)
+    {
+        var node = _engine.CreateEntity(layerResponse.name);
+        var objects = layerResponse.objects;
+        foreach (var obj in objects)
+        {
+            if (!GetTile(TemplateId(obj.gid), obj.GetX, obj.GetY, node.Transform, out var entity)) continue;
+            var pivot = entity!.Transform.Position + new Vector3(0.5f, 0f, -0.5f);
+            entity.Transform.RotateAround(pivot, new Vector3(0f, -1f, 0f), -obj.rotation);
+            InitializeLayerObject(objects, obj, entity);
+            _tiles.Add(entity);
+        }
+        return node;
+    }
+
+    /// <summary>First stage for an object of an object layer: its data component learns its id and
+    /// collects its links within the layer.</summary>
+    public static void InitializeLayerObject(List<LayerObjectResponse> objects, LayerObjectResponse currentObject, Entity objectToInit)
+    {
+        if (objectToInit.GetComponent<BaseData>() is { } data)
+            data.InitializeObjectData(currentObject, objects, currentObject.id);
+    }
+
+    /// <summary>Places a new entity from the palette's template for <paramref name="id"/> at a cell:
+    /// at (tile height × y, the template's own height, tile width × x), turned over about its X axis.</summary>
+    public bool GetTile(int id, float x, float y, Transform parent, out Entity? result)
+    {
+        result = null;
+        if (_paletter == null)
+            throw new InvalidOperationException($"no palette for the theme \"{_mapResponse?.Theme ?? ""}\"");
+        if (!_paletter.GetTemplate(id, (int)x, (int)y, out var template)) return false;
+        var h = template!.Transform.LocalPosition.Y;
+        var entity = _engine.Instantiate(template, parent, new Vector3(_tileHeight * y, h, _tileWidth * x), Quaternion.Identity);
+        entity.Transform.Rotate(new Vector3(180f, 0f, 0f));
+        result = entity;
+        return true;
+    }
+
+    private void InitializeLevel(Level level)
+    {
+        foreach (var e in _tiles)
+            if (e && e.GetComponent<BaseData>() is { } data) data.InitializeObjectData(level);
+    }
+
+    // Ids carrying the editor's flip flags do not fit a template id and simply find no entry.
+    private static int TemplateId(long tileId) => tileId is > int.MinValue and <= int.MaxValue ? (int)(tileId - 1) : int.MinValue;
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Hackline.Platform.Storage;
+using Zelmar;
+
+namespace Hackline.Game.Progression;
+
+/// <summary>The .pso file of a content asset: the asset's fields as compact JSON, wrapped in one
+/// binary string message, at "Main_" + asset name + ".pso" in the data folder.</summary>
+internal static class SaveFile
+{
+    public enum ReadResult { Missing, Loaded, Unreadable }
+
+    public static string PathFor(ContentAssetBase asset) => Path.Combine(GameStorage.DataPath, $"Main_{asset.Name}.pso");
+
+    /// <summary>The JSON text the file holds for <paramref name="asset"/>.</summary>
+    public static string TextOf(ContentAssetBase asset) => RecordJson.Write(asset, asset.GetType());
+
+    /// <summary>Replaces the asset's file atomically; a failure is reported, not thrown.</summary>
+    public static void Write(ContentAssetBase asset)
+    {
+        var path = PathFor(asset);
+        try { AtomicFile.Replace(path, BinaryStringMessage.Write(TextOf(asset))); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            StorageProblems.Report($"The save could not be written to {path}: {ex.Message}");
+        }
+    }
+
+    /// <summary>Reads the asset's file over the asset (keys missing from the text leave fields as
+    /// they are). A file that cannot be read is kept beside as NAME.corrupt, reported, and the
+    /// asset is left untouched.</summary>
+    public static ReadResult Read(ContentAssetBase asset)
+    {
+        var path = PathFor(asset);
+        if (!File.Exists(path)) return ReadResult.Missing;
+        try
+        {
+            var text = BinaryStringMessage.ReadFile(path);
+            RecordJson.Overwrite(text, asset);
+            return ReadResult.Loaded;
+        }
+        catch (Exception ex) when (ex is InvalidDataException or JsonException)
+        {
+            string? kept = null;
+            try { kept = CorruptFiles.SetAside(path); }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException) { }
+            StorageProblems.Report(kept != null
+                ? $"The save file {path} is damaged ({ex.Message}); it was kept as {kept} and the game goes on from a fresh save"
+                : $"The save file {path} is damaged ({ex.Message}) and could not be moved aside; the game goes on from a fresh save");
+            return ReadResult.Unreadable;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            StorageProblems.Report($"The save file {path} could not be read: {ex.Message}");
+            return ReadResult.Unreadable;
+        }
+    }
+}

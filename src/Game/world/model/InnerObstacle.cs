@@ -1,0 +1,5 @@
+public abstract class InnerObstacle<TAi, TParam> : BaseObstacle<TAi, TParam>
+    where TAi : BaseObstacleAI
+    where TParam : InnerObstacle<TAi, TParam>
+{
+}

@@ -1,0 +1,63 @@
+using Hackline.Platform.Core;
+
+/// <summary>Links between objects of one object layer by their "id": the first stage collects the
+/// ids a linking object names, the second finds the built components that carry them.</summary>
+public static class ObjectLinks
+{
+    /// <summary>Ids named by every property whose name contains <paramref name="marker"/> (exact
+    /// case), in document order, keeping only ids some object of the same layer has.</summary>
+    public static List<int> CollectIds(LayerObjectResponse currentObject, List<LayerObjectResponse> objects, string marker)
+    {
+        var ids = new List<int>();
+        foreach (var p in currentObject.properties)
+        {
+            if (!p.name.Contains(marker, StringComparison.Ordinal)) continue;
+            var id = ParseId(p.value, p.name, currentObject.id);
+            if (FindById(objects, id) is { } target) ids.Add(target.id);
+        }
+        return ids;
+    }
+
+    /// <summary>A link value as a decimal integer; anything else is a format error naming the object.</summary>
+    public static int ParseId(string value, string propertyName, int objectId)
+    {
+        if (Parsers.Numbers.TryParseDecimalInt(value, out var id)) return id;
+        throw new FormatException($"object {objectId}: link \"{propertyName}\" has the value \"{value}\", which is not an object id");
+    }
+
+    public static LayerObjectResponse? FindById(List<LayerObjectResponse> objects, int id)
+    {
+        foreach (var o in objects)
+            if (o.id == id) return o;
+        return null;
+    }
+
+    /// <summary>For each built entity with a <typeparamref name="T"/>, in build order, one entry per
+    /// occurrence of its data id in <paramref name="ids"/>.</summary>
+    public static List<T> ResolveAll<T>(IReadOnlyList<Entity>? objects, List<int> ids) where T : class
+    {
+        var result = new List<T>();
+        if (objects == null || ids.Count == 0) return result;
+        foreach (var e in objects)
+        {
+            if (!e || e.GetComponent<T>() is not { } component || e.GetComponent<BaseData>() is not { } data) continue;
+            foreach (var id in ids)
+                if (id == data.id) result.Add(component);
+        }
+        return result;
+    }
+
+    /// <summary>For each entity of <paramref name="objects"/>, in order, whose data id is in
+    /// <paramref name="ids"/>: its <typeparamref name="T"/>, once.</summary>
+    public static List<T> ResolveOnce<T>(IReadOnlyList<Entity>? objects, List<int> ids) where T : class
+    {
+        var result = new List<T>();
+        if (objects == null || ids.Count == 0) return result;
+        foreach (var e in objects)
+        {
+            if (!e || e.GetComponent<BaseData>() is not { } data || !ids.Contains(data.id)) continue;
+            if (e.GetComponent<T>() is { } component) result.Add(component);
+        }
+        return result;
+    }
+}

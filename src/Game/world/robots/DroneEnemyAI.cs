@@ -1,0 +1,2 @@
+/// <summary>The drone's behaviour.</summary>
+public class DroneEnemyAI : BaseEnemyAI { }

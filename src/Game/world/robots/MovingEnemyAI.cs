@@ -1,0 +1,2 @@
+/// <summary>The walking robot's behaviour.</summary>
+public class MovingEnemyAI : BaseEnemyAI { }

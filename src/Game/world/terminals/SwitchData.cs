@@ -1,0 +1,20 @@
+/// <summary>A terminal's links: the robots it can shut down.</summary>
+public class SwitchData : InteractableObstacleData
+{
+    public const string EnemyMarker = "enemy";
+
+    public List<int> enemiesId = new();
+    /// <summary>The linked robots still counted by this terminal, in the level's robot order.</summary>
+    public List<BaseEnemyAI> EnemiesAI = new();
+
+    public override void InitializeObjectData(LayerObjectResponse currentObject, List<LayerObjectResponse> objects, int id)
+    {
+        base.InitializeObjectData(currentObject, objects, id);
+        enemiesId = ObjectLinks.CollectIds(currentObject, objects, EnemyMarker);
+    }
+
+    public override void InitializeObjectData(Parsers.Level level)
+    {
+        EnemiesAI = ObjectLinks.ResolveOnce<BaseEnemyAI>(level.Enemies, enemiesId);
+    }
+}

@@ -1,0 +1,38 @@
+using Hackline.Platform.Storage;
+
+namespace Hackline.Platform.Tests.Storage;
+
+public class DataFolderTests
+{
+    private const string Home = "/home/ada";
+    private const string AppData = "/appdata";
+
+    [Theory]
+    [InlineData("/given", "/env", "/xdg", "Linux", "/given")]
+    [InlineData(null, "/env", "/xdg", "Windows", "/env")]
+    [InlineData(null, null, "/xdg", "Linux", "/xdg/hackline")]
+    [InlineData(null, null, null, "Linux", "/home/ada/.local/share/hackline")]
+    [InlineData(null, null, "relative/xdg", "Linux", "/home/ada/.local/share/hackline")]
+    [InlineData(null, "", "", "MacOS", "/home/ada/Library/Application Support/Hackline")]
+    [InlineData(null, null, null, "Windows", "/appdata/Hackline")]
+    public void the_folder_follows_the_override_the_variable_then_the_platform(string? given, string? envDir, string? xdg, string os, string expected)
+    {
+        string? Env(string name) => name switch
+        {
+            DataFolder.EnvironmentVariable => envDir,
+            "XDG_DATA_HOME" => xdg,
+            _ => null,
+        };
+        var dir = DataFolder.Locate(given, Env, Enum.Parse<DataFolder.OsKind>(os), Home, AppData);
+        Assert.Equal(Path.GetFullPath(expected), Path.GetFullPath(dir));
+    }
+
+    [Fact]
+    public void resolving_an_override_creates_the_folder()
+    {
+        using var tmp = new TempFolder();
+        var target = Path.Combine(tmp.Path, "deep", "data");
+        Assert.Equal(Path.GetFullPath(target), DataFolder.Resolve(target));
+        Assert.True(Directory.Exists(target));
+    }
+}
