@@ -24,6 +24,7 @@ public static class Program
         OverlapFigures(level);
         PathFigures(level);
         StepFigures();
+        LevelFigures.Print();
     }
 
     /// <summary>A 40 × 40 level: outer walls, about a fifth of the inner cells walled, a floor
