@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hackline.Platform.Animation;
+using Hackline.Platform.Audio;
 using Hackline.Platform.Core;
 using Hackline.Platform.Math;
 using Hackline.Platform.Rendering;
@@ -9,21 +11,54 @@ namespace Hackline.Game.Content;
 /// <summary>The exit door, pressure buttons, pickups, terminals and dynamite.</summary>
 internal static class InteractableTemplates
 {
-    /// <summary>The door's leaf runs along the object's local X, across its facing.</summary>
+    /// <summary>How far the leaf slides along local X when the door opens: into the wall beside it.</summary>
+    private static readonly Vector3 LeafOpenOffset = new(0.8f, 0f, 0f);
+
+    private static readonly AnimationGraph DoorAnimation = new AnimationGraph()
+        .AddState("Shut", 0f)
+        .AddState("Opening", 0.6f)
+        .AddState("Open", 0f)
+        .AddTransition("Shut", "Opening", AnimationCondition.Trigger("DoorOpen"))
+        .AddTransition("Opening", "Open", 1f)
+        // Opening an open door again changes nothing.
+        .AddTransition("Open", "Open", AnimationCondition.Trigger("DoorOpen"));
+
+    /// <summary>The door's leaf runs along the object's local X, across its facing. Opening slides it
+    /// aside, lights the exit marks and turns the doorway into the win volume.</summary>
     public static Entity ExitDoor(Engine engine, ThemeLook look)
     {
         var e = Root(engine, "Exit Door", GameLayers.Obstacles);
         foreach (var x in new[] { -0.45f, 0.45f })
             Shape(e, ShapeKind.Box, new Vector3(0.1f, 1.1f, 0.3f), look.Metal, new Vector3(x, 0.55f, 0f));
         Shape(e, ShapeKind.Box, new Vector3(1f, 0.1f, 0.3f), look.Metal, new Vector3(0f, 1.1f, 0f));
+        var animator = e.AddComponent<AnimationController>(a => a.Graph = DoorAnimation);
         var leaf = Child(e, "Leaf", Vector3.Zero);
         Shape(leaf, ShapeKind.Box, new Vector3(0.8f, 1f, 0.12f), look.Door, new Vector3(0f, 0.5f, 0f));
+        leaf.AddComponent<AnimatedPose>(p =>
+        {
+            p.Controller = animator;
+            p.Poses = new List<StatePose>
+            {
+                new("Opening", Vector3.Zero, LeafOpenOffset),
+                new("Open", LeafOpenOffset, LeafOpenOffset),
+            };
+        });
+        var marks = Child(e, "Exit Light", Vector3.Zero);
+        Shape(marks, ShapeKind.Quad, new Vector3(0.8f, 0f, 0.8f), look.ExitLight, new Vector3(0f, 0.01f, 0f));
+        marks.SetActive(false);
         var collider = Box(e, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 0.3f));
         Blocks(e, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 0.3f));
+        var source = e.AddComponent<AudioSource>();
         var door = Obstacle<ExitDoor, BaseObstacleAI, ExitDoorData>(e, d => d.solid = true);
         door._collider = collider;
+        door._animator = animator;
+        door._audioSource = source;
+        door._clip = DoorClip;
+        door._enableOnExit = new List<Entity> { marks };
         return e;
     }
+
+    private static readonly AudioClip DoorClip = SoundClips.Crumble("door open", 5, 0.6f, 70f);
 
     public static Entity ButtonFloor(Engine engine, ThemeLook look)
     {

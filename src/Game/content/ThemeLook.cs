@@ -30,11 +30,15 @@ public sealed class ThemeLook
 
     public Material Pit { get; } = new("pit", new Color(0.02f, 0.02f, 0.03f));
     public Material Plate { get; } = new("plate", new Color(0.42f, 0.40f, 0.36f));
+    /// <summary>A falling plate about to open.</summary>
+    public Material PlateWarning { get; } = new("plate warning", new Color(0.95f, 0.5f, 0.1f));
     public Material Metal { get; } = new("metal", new Color(0.62f, 0.64f, 0.68f));
     public Material Laser { get; } = new("laser", new Color(1f, 0.15f, 0.2f)) { Unlit = true };
     public Material Screen { get; } = new("screen", new Color(0.25f, 0.85f, 1f)) { Unlit = true };
     public Material MainScreen { get; } = new("main screen", new Color(1f, 0.8f, 0.2f)) { Unlit = true };
     public Material Door { get; } = new("door", new Color(0.2f, 0.75f, 0.35f));
+    /// <summary>The glow in an open exit doorway.</summary>
+    public Material ExitLight { get; } = new("exit light", new Color(0.45f, 1f, 0.55f)) { Unlit = true };
     public Material Dynamite { get; } = new("dynamite", new Color(0.85f, 0.12f, 0.1f));
     public Material Hack { get; } = new("direct hack", new Color(0.3f, 0.95f, 1f)) { Unlit = true };
     public Material Robot { get; } = new("robot", new Color(1f, 0.55f, 0.1f));

@@ -1,25 +1,18 @@
 using System.Globalization;
-using System.Numerics;
 using Hackline.Game.Content;
+using Hackline.Game.Controls;
 using Hackline.Platform.Core;
-using Hackline.Platform.Math;
-using Hackline.Platform.Rendering;
 using Zelmar;
 
 namespace Hackline.Game.Levels;
 
 /// <summary>Registers the level side of the game: the object templates and palettes of every shipped
-/// theme, the built-in levels, and the level scene "Game" (camera, loader, save owner).</summary>
+/// theme, the built-in levels, and the level scene "Game" (camera, touch controls, loader, save owner).</summary>
 public static class LevelContent
 {
     public const string SceneName = "Game";
     public const string PalettesResource = "Palettes";
     public const string LevelsResource = "Databases/" + nameof(LevelsDatabase);
-
-    /// <summary>How high the camera hangs over the floor and how far it tips forward from straight down.</summary>
-    public const float CameraHeight = 16f;
-    public const float CameraPitch = 70f;
-    public const float CameraFieldOfView = 60f;
 
     public static void Register(Engine engine, GameSettings settings)
     {
@@ -97,16 +90,14 @@ public static class LevelContent
         PersistableSO.EnsureCreated(engine, settings);
         AmplitudeController.EnsureCreated(engine, settings);
 
-        var back = CameraHeight / MathF.Tan(CameraPitch * MathEx.Deg2Rad);
-        var cameraEntity = engine.CreateEntity("Main Camera");
-        cameraEntity.Transform.Position = new Vector3(0f, CameraHeight, -back);
-        cameraEntity.Transform.Rotation = Angles.Euler(CameraPitch, 0f, 0f);
-        var camera = cameraEntity.AddComponent<Camera>(c => c.FieldOfView = CameraFieldOfView);
-        var follow = cameraEntity.AddComponent<CameraFollow>(f => f.offset = new Vector3(0f, 0f, -back));
+        var (camera, follow) = GameCamera.Create(engine);
+        TouchControls.Create(engine);
 
         var debug = engine.CreateEntity("Debug Settings");
         debug.AddComponent<DebugSettings>(d => d.IsGlobalDebug = !string.IsNullOrWhiteSpace(settings.DebugLevelsUrl));
 
+        engine.CreateEntity("Counters").AddComponent<Counters>();
+        engine.CreateEntity("UI Controller").AddComponent<UIController>();
         var loader = engine.CreateEntity("Level Loader");
         var response = loader.AddComponent<BackendResponse>();
         var request = loader.AddComponent<BackendRequest>(r =>

@@ -137,7 +137,7 @@ public sealed class LevelLoader : Component
     {
         AnnouncedGoal = CurrentLevel.Goal;
         AnnouncedGoalsCount = GoalsCount(AnnouncedGoal, CurrentLevel.Enemies.Count);
-        // The HUD's goal display takes these once it exists in the scene.
+        UIController.Instance?.AsignGoal(AnnouncedGoal, AnnouncedGoalsCount);
     }
 
     public void LogAnalitics()

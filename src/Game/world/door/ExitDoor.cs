@@ -1,11 +1,23 @@
-/// <summary>The exit door: shut until the level's goal is reached.</summary>
+using Hackline.Platform.Animation;
+using Hackline.Platform.Audio;
+using Hackline.Platform.Core;
+using Hackline.Platform.Physics;
+using Zelmar;
+
+/// <summary>The exit door: shut until the level's goal is reached, then open; the player walking
+/// into the open doorway wins the level and banks its leftovers.</summary>
 public class ExitDoor : InnerObstacle<BaseObstacleAI, ExitDoor>
 {
+    /// <summary>Coins a won level pays.</summary>
+    public const int WinCoins = 50;
+    public const string PlayerTag = "Player";
+
+    internal AnimationController? _animator;
     /// <summary>The door leaf: solid while shut, a trigger once open.</summary>
-    internal Hackline.Platform.Physics.Volume? _collider;
-    internal Hackline.Platform.Audio.AudioSource? _audioSource;
-    internal Hackline.Platform.Audio.AudioClip? _clip;
-    internal List<Hackline.Platform.Core.Entity> _enableOnExit = new();
+    internal Volume? _collider;
+    internal AudioSource? _audioSource;
+    internal AudioClip? _clip;
+    internal List<Entity> _enableOnExit = new();
     public bool doorIsOpened;
     public bool gameIsEnded;
 
@@ -19,4 +31,54 @@ public class ExitDoor : InnerObstacle<BaseObstacleAI, ExitDoor>
         doorIsOpened = false;
         gameIsEnded = false;
     }
+
+    /// <summary>Opens the doorway. It has no guard of its own: a second call plays the opening again,
+    /// but once the player has gone through nothing wins twice.</summary>
+    public void OpenDoor()
+    {
+        // The door's sound follows the music switch, not the sound-effects one.
+        if (MusicIsOn && _audioSource && _clip != null)
+        {
+            _audioSource!.Clip = _clip;
+            _audioSource.Play();
+        }
+        if (_animator) _animator!.SetTrigger("DoorOpen");
+        foreach (var e in _enableOnExit)
+            if (e) e.SetActive(true);
+        if (_collider) _collider!.IsTrigger = true;
+        doorIsOpened = true;
+    }
+
+    protected override void OnTriggerEntered(Volume other)
+    {
+        if (!doorIsOpened || gameIsEnded || !other || other.Entity.Tag != PlayerTag) return;
+        doorIsOpened = false;
+        gameIsEnded = true;
+        BankLeftovers();
+        LevelLoader.Instance?.ThrowGameOver(FinishGameStatus.Win);
+    }
+
+    // The win pays the coins and keeps what the level gave and the player did not use.
+    private void BankLeftovers()
+    {
+        var record = PlayerData.LoadPlayerPurchases();
+        // No file is a save that never started; a file that could not be read is left alone, so
+        // its chests are not overwritten by an empty record.
+        if (record == null && !File.Exists(PlayerData.PurchasesPath)) record = PlayerPurchases.CreateDefault();
+        PlayerData.CoinsCount += WinCoins;
+        PlayerData.FlushPreferences();
+        if (record == null) return;
+        record.DynamitesCount += LevelDynamitesLeft;
+        record.DirectHacksCount += DirectHacksLeft;
+        PlayerData.SavePlayerData(record);
+    }
+
+    private int DirectHacksLeft => Player.Instance is { } player && player && player.Engine == Engine ? player.directHackCount : 0;
+
+    // The counters of this level's scene; none (a level without a session) leaves nothing to carry.
+    private int LevelDynamitesLeft =>
+        Counters.Instance is { } counters && counters && counters.Engine == Engine ? counters.GetValueBuyID(CounterValues.Dynamites) : 0;
+
+    private static bool MusicIsOn =>
+        PersistableSO.Instance is not { } owner || !owner || owner.SaveAsset?.PPrefs is not { } record || record.musik == mySwitch.On;
 }

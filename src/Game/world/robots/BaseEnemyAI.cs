@@ -1,10 +1,12 @@
 using System.Numerics;
+using Hackline.Platform.Navigation;
 
-/// <summary>The common behaviour of robots. The senses, state machine and states come with the
-/// enemy work; what stands here is what the level needs of a robot: whether it is alive, its route
-/// start and the one way to switch it off.</summary>
+/// <summary>The common behaviour of robots: whether it is alive, its route start, its named states
+/// and the machine that runs them every frame, and the one way to switch it off. The senses and the
+/// concrete states come with the enemy work.</summary>
 public abstract class BaseEnemyAI : BaseAI<BaseEnemyData>
 {
+    public NavAgent? navMeshAgent;
     public float rotationSpeed;
     public float movingSpeed;
     // Hides the engine's liveness flag on purpose: for a robot this means "not switched off".
@@ -12,6 +14,27 @@ public abstract class BaseEnemyAI : BaseAI<BaseEnemyData>
     public Vector3 nextWaypointPosition;
     public int waypointIndex;
     public bool Forward = true;
+    /// <summary>The robot's states under their names (<see cref="StateNames"/>), built once by <see cref="Initialize"/>.</summary>
+    public Dictionary<string, BaseState> states = new();
+    protected StateMashine? _stateMachine;
+
+    public StateMashine? StateMachine => _stateMachine;
+
+    protected override void OnCreate()
+    {
+        navMeshAgent ??= GetComponent<NavAgent>();
+        // Copies made from a template would otherwise share its table and machine.
+        states = new Dictionary<string, BaseState>();
+        _stateMachine = null;
+    }
+
+    /// <summary>Whether the current state is the one registered under <paramref name="name"/>. Every
+    /// name holds a state of a different kind, so the kinds' names decide.</summary>
+    public bool IsInState(string name) =>
+        _stateMachine?.CurrentState is { } current && states.TryGetValue(name, out var state) && current.ToString() == state.ToString();
+
+    /// <summary>Changes to the state registered under <paramref name="name"/>; an unknown name is an error.</summary>
+    public void ChangeState(string name) => _stateMachine?.ChangeState(states.GetValue(name));
 
     /// <summary>Kind-specific set-up of the states.</summary>
     public virtual void Initialize() { }
@@ -34,5 +57,6 @@ public abstract class BaseEnemyAI : BaseAI<BaseEnemyData>
         LevelLoader.Instance?.ThrowDestoyBotEvent(Entity);
     }
 
-    public override void Execute() { }
+    /// <summary>Runs the current state's execute actions; a robot whose states are not built yet does nothing.</summary>
+    public override void Execute() => _stateMachine?.CurrentState?.Execute();
 }

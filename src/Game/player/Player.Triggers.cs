@@ -1,0 +1,65 @@
+using Hackline.Platform.Physics;
+
+public partial class Player
+{
+    public const string BulletTag = "Bullet";
+    public const string RocketTag = "Rocket";
+    public const string LaserTag = "Laser";
+    public const string WinZoneTag = "WinZone";
+    public const string DeathZoneTag = "DeathZone";
+    public const string SwitchZoneTag = "SwitchBot";
+    public const string MainSwitchZoneTag = "MainSwitch";
+
+    protected override void OnTriggerEntered(Volume other)
+    {
+        if (IsOwnVolume(other)) return;
+        var tag = other.Entity.Tag;
+        if ((tag == BulletTag || tag == RocketTag) && isAlive) KillPlayer();
+        if (tag == WinZoneTag)
+        {
+            if (!isAlive) return;
+            // The body keeps its velocity: the character walks on into the doorway.
+            isAlive = false;
+            OpenLevelDoor();
+        }
+        if (tag == DeathZoneTag)
+        {
+            if (!isAlive) return;
+            isAlive = false;
+            LevelLoader.Instance?.ThrowGameOver(FinishGameStatus.Lose);
+        }
+        if (tag == SwitchZoneTag && !isHacking && !EnterTerminalZone(other)) return;
+        if (tag == MainSwitchZoneTag && !isHacking && !EnterMainTerminalZone()) return;
+        var touched = other.Entity;
+        if (touched.GetComponent<FloorHole>() == null && touched.GetComponent<IInteractableObstacle>() is { } interactable)
+            interactable.Interact(this);
+        if (tag == LaserTag) KillPlayer();
+    }
+
+    protected override void OnTriggerOccupied(Volume other)
+    {
+        if (IsOwnVolume(other)) return;
+        if (!isAlive) return;
+        var tag = other.Entity.Tag;
+        if (tag == SwitchZoneTag && !isHacking && !StayInTerminalZone()) return;
+        if (tag == MainSwitchZoneTag && !isHacking && !EnterMainTerminalZone()) return;
+        if (other.Entity.GetComponent<FallingPlate>() != null) CanSetDynamite = false;
+    }
+
+    protected override void OnTriggerLeft(Volume other)
+    {
+        if (IsOwnVolume(other)) return;
+        var tag = other.Entity.Tag;
+        if (tag == SwitchZoneTag) LeaveTerminalZone();
+        if (tag == MainSwitchZoneTag) LeaveMainTerminalZone();
+        if (other.Entity.GetComponent<FallingPlate>() != null) CanSetDynamite = true;
+    }
+
+    // The noise volume and any other volume the character carries report to it too.
+    private bool IsOwnVolume(Volume other)
+    {
+        for (var t = other.Transform; t != null; t = t.Parent)
+            if (ReferenceEquals(t, Transform)) return true;
+        return false;
+    }
+}

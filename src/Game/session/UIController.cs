@@ -1,0 +1,116 @@
+using System.Globalization;
+using Hackline.Platform.Core;
+using Hackline.Platform.UI;
+
+/// <summary>The level scene's HUD controller. What stands here is the surface the rest of the level
+/// talks to: the HUD's events, the goal and its progress, the direct-hack and dynamite counts and
+/// the double-tap guide. The panels, popups and buttons that show them are wired in as the HUD
+/// grows; every member works without them.</summary>
+public sealed class UIController : Component
+{
+    /// <summary>The event type of the joystick's hide and show requests.</summary>
+    public delegate void HideJoystick();
+
+    public static UIController? Instance { get; private set; }
+
+    /// <summary>Pause, popups and the level's end ask the joystick to hide.</summary>
+    public static event HideJoystick? OnHideJoystick;
+    public static event HideJoystick? OnShowJoystick;
+
+    /// <summary>The stage-enter popup was closed: play begins.</summary>
+    public event Action? OnStartPopupClosed;
+    /// <summary>A direct hack was bought on the stage-enter popup.</summary>
+    public event Action? OnBoughtHacksStart;
+    /// <summary>The sound switch was pressed (true) or the pause closed (false).</summary>
+    public event Action<bool>? OnChangeSound;
+    /// <summary>The music switch was pressed (true) or the pause closed (false).</summary>
+    public event Action<bool>? OnChangeMusic;
+
+    /// <summary>The label that shows the goal's progress, when the HUD has one.</summary>
+    public Label? _goalsText;
+    /// <summary>Goal units required, as announced.</summary>
+    public int _goalsCount;
+    public Label? _directHackCountText;
+    public Entity? _directHacksCounterObject;
+
+    private string _lastGoal = "";
+    private int _lastDone = -1;
+
+    public string Goal { get; private set; } = "";
+    /// <summary>The progress text as last written ("" for an unknown goal).</summary>
+    public string GoalText { get; private set; } = "";
+    public int DirectHackCount { get; private set; }
+    public int DynamiteCount { get; private set; }
+    public bool IsDoubleTapGuideShown { get; private set; }
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>The progress text of a goal keyword, or null for a keyword the HUD does not know.</summary>
+    public static string? ProgressFormat(string goal) => goal switch
+    {
+        "mainTerminal" or "tutorial_3" or "tutorial_5" => "> Hack main terminal...{0}/{1}",
+        "kill" or "tutorial_1" or "tutorial_2" or "tutorial_4" or "tutorial_6" => "> Destroy all robots...{0}/{1}",
+        _ => null,
+    };
+
+    /// <summary>Called once the level is built: keeps the number required and shows none done.</summary>
+    public void AsignGoal(string goal, int goalsCount)
+    {
+        _goalsCount = goalsCount;
+        Goal = goal;
+        if (ProgressFormat(goal) is not { } format) return;
+        SetGoalText(format, goalsCount, 0);
+    }
+
+    /// <summary>Called every frame by the player with the number of goal units still outstanding.</summary>
+    public void UpdateGoal(string goal, int doneCount)
+    {
+        if (ProgressFormat(goal) is not { } format) return;
+        var done = _goalsCount - doneCount;
+        // Every frame asks; the text changes only when the count does.
+        if (done == _lastDone && goal == _lastGoal) return;
+        SetGoalText(format, _goalsCount, done);
+    }
+
+    public void SetGoalText(string goalText, int goalCount, int doneCount)
+    {
+        _lastGoal = Goal;
+        _lastDone = doneCount;
+        GoalText = string.Format(CultureInfo.InvariantCulture, goalText, doneCount, goalCount);
+        if (_goalsText) _goalsText!.Text = GoalText;
+    }
+
+    /// <summary>Takes the label and the object that show the direct-hack count.</summary>
+    public void SetDirectHackCounter(Label? counterText, Entity? counter)
+    {
+        _directHackCountText = counterText;
+        _directHacksCounterObject = counter;
+    }
+
+    /// <summary>Shows the counter exactly when the count is not 0.</summary>
+    public void SetDirectHackCount(int count)
+    {
+        DirectHackCount = count;
+        if (_directHacksCounterObject) _directHacksCounterObject!.SetActive(count != 0);
+        if (_directHackCountText) _directHackCountText!.Text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetDynamiteCountText(int count) => DynamiteCount = count;
+
+    public void ShowDoubleTapGuide() => IsDoubleTapGuideShown = true;
+
+    public void HideDoubleTapGuide() => IsDoubleTapGuideShown = false;
+
+    // The HUD's popups and switches raise these.
+    internal void RaiseStartPopupClosed() => OnStartPopupClosed?.Invoke();
+    internal void RaiseBoughtHacksStart() => OnBoughtHacksStart?.Invoke();
+    internal void RaiseChangeSound(bool pause) => OnChangeSound?.Invoke(pause);
+    internal void RaiseChangeMusic(bool pause) => OnChangeMusic?.Invoke(pause);
+    internal static void RaiseHideJoystick() => OnHideJoystick?.Invoke();
+    internal static void RaiseShowJoystick() => OnShowJoystick?.Invoke();
+}
