@@ -91,7 +91,14 @@ public sealed partial class UiSystem
         {
             var t = parent.GetChild(i);
             var e = t.Entity;
-            if (!e.ActiveSelf || e.Destroyed) continue;
+            if (e.Destroyed) continue;
+            if (!e.ActiveSelf)
+            {
+                // Hidden widgets still follow their anchors, so one shown mid-frame (a floating
+                // joystick base) already sits where the next layout would put it.
+                ArrangeHidden(t, parentSize, parentPivot);
+                continue;
+            }
             Widget? w = null;
             ScrollView? scroll = null;
             var nested = false;
@@ -126,6 +133,15 @@ public sealed partial class UiSystem
             }
             LayoutChildren(t, w.Size, w.Pivot, canvas, childClipped, childClip);
         }
+    }
+
+    private static void ArrangeHidden(Transform t, Vector2 parentSize, Vector2 parentPivot)
+    {
+        var w = t.Entity.GetComponent<Widget>();
+        if (w != null) w.Arrange(parentSize, parentPivot);
+        var size = w?.Size ?? parentSize;
+        var pivot = w?.Pivot ?? parentPivot;
+        for (var i = 0; i < t.ChildCount; i++) ArrangeHidden(t.GetChild(i), size, pivot);
     }
 
     private void SortCanvases()
