@@ -3,6 +3,9 @@ using Hackline.Platform.Routines;
 
 public partial class Player
 {
+    // The level's goal keyword, read once the level is built: the report asks for it every frame.
+    private string _goal = "";
+
     /// <summary>Goal units still outstanding for a goal keyword: the main terminal while it stands,
     /// the robots still counted, or none for a keyword the game does not know.</summary>
     public static int OutstandingFor(string goal, bool mainTerminalStands, int robots) => goal switch
@@ -26,6 +29,7 @@ public partial class Player
         var robots = new List<BaseEnemyAI>();
         foreach (var e in level.Enemies)
             if (e.GetComponent<BaseEnemyAI>() is { } ai) robots.Add(ai);
+        _goal = level.Goal;
         _enemies = robots;
         mainTerminal = level.MainTerminal is { } main && main ? main.GetComponent<MainSwitch>() : null;
     }
@@ -33,8 +37,7 @@ public partial class Player
     private void UpdateLevelGoal()
     {
         if (_enemies == null) return;
-        var goal = CurrentLevel.Goal;
-        UIController.Instance?.UpdateGoal(goal, OutstandingFor(goal, mainTerminal, _enemies.Count));
+        UIController.Instance?.UpdateGoal(_goal, OutstandingFor(_goal, mainTerminal, _enemies.Count));
     }
 
     /// <summary>A robot switched off: it no longer counts, nor do robots destroyed meanwhile. The

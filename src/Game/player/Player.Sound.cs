@@ -4,11 +4,12 @@ using Hackline.Platform.Routines;
 public partial class Player
 {
     /// <summary>The HUD comes with the scene; when it is not there yet the sound switches are
-    /// followed as soon as it is.</summary>
+    /// followed, and the direct-hack counter handed over, as soon as it is.</summary>
     private IEnumerator WaitSoundManager()
     {
         while (UIController.Instance is not { } ui || !ui) yield return Wait.Frame;
         SubscribeSound(UIController.Instance!);
+        UIController.Instance!.SetDirectHackCounter(_directHacksCounter, _directHacksObject);
     }
 
     private void SubscribeSound(UIController ui)

@@ -99,8 +99,7 @@ public partial class Player : Component
         joystick = Engine.FindComponent<Joystick>();
         if (UIController.Instance is { } ui && ui) SubscribeSound(ui);
         else StartRoutine(WaitSoundManager());
-        // Without a HUD yet the counter stays with the character; the count shows once one exists.
-        UIController.Instance?.SetDirectHackCounter(_directHacksCounter, _directHacksObject);
+        if (UIController.Instance is { } hud && hud) hud.SetDirectHackCounter(_directHacksCounter, _directHacksObject);
     }
 
     protected override void OnEnabled()

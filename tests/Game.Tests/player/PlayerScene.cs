@@ -45,9 +45,6 @@ internal sealed class PlayerScene : IDisposable
     public UIController Ui => UIController.Instance!;
     public PPrefs Save => PersistableSO.Instance!.SaveAsset.PPrefs;
 
-    /// <summary>The world position of a cell's centre.</summary>
-    public static Vector3 Cell(int column, int row) => new(column + 0.5f, 0f, -row - 0.5f);
-
     public static object Robot(int id, int column, int row) => Obj(id, TestLevels.Gid("MovingEnemy"), column, row);
     public static object Door(int id, int column, int row) => Obj(id, TestLevels.Gid("ExitDoor"), column, row);
 
