@@ -32,7 +32,9 @@ public class DragToAim : Component
     {
         var input = Engine.Input;
         if (input.PointerPressed) mousePosition = new Vector3(input.PointerPosition, 0f);
-        if (input.PointerHeld && Vector2.Distance(input.PointerPosition, new Vector2(mousePosition.X, mousePosition.Y)) > DragDistance)
+        var dragged = input.PointerHeld && Vector2.Distance(input.PointerPosition, new Vector2(mousePosition.X, mousePosition.Y)) > DragDistance;
+        // On the desktop the steering keys and the gamepad stick are the drag.
+        if (dragged || input.IsSteeringWithoutPointer)
         {
             Hide();
             Enabled = false;

@@ -35,6 +35,22 @@ public sealed class InputState
 
     public Touch GetTouch(int i) => _touches[i];
 
+    /// <summary>The steering keys (WASD / arrows) as a unit direction, y up; zero when none or
+    /// opposite keys are held.</summary>
+    public Vector2 KeyDirection
+    {
+        get
+        {
+            var x = (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
+            var y = (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
+            var k = new Vector2(x, y);
+            return k == Vector2.Zero ? k : Vector2.Normalize(k);
+        }
+    }
+
+    /// <summary>True while the keys or the gamepad stick steer, as a finger on the stick would.</summary>
+    public bool IsSteeringWithoutPointer => KeyDirection != Vector2.Zero || Stick.LengthSquared() > 0f;
+
     /// <summary>Takes the host's snapshot for a new frame and derives the edges and touches.</summary>
     public void BeginFrame(InputSnapshot snapshot)
     {

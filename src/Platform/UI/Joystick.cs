@@ -99,13 +99,7 @@ public sealed class Joystick : WidgetPart
     {
         if (IsPointerSteering) return;
         var k = Vector2.Zero;
-        if (KeyboardSteering && !keyboardTaken)
-        {
-            var x = (input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1f : 0f);
-            var y = (input.GetKey(Key.W) || input.GetKey(Key.Up) ? 1f : 0f) - (input.GetKey(Key.S) || input.GetKey(Key.Down) ? 1f : 0f);
-            k = new Vector2(x, y);
-            if (k != Vector2.Zero) k = Vector2.Normalize(k);
-        }
+        if (KeyboardSteering && !keyboardTaken) k = input.KeyDirection;
         if (k == Vector2.Zero)
         {
             k = input.Stick;

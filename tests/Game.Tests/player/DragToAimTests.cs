@@ -52,6 +52,16 @@ public class DragToAimTests : IDisposable
     }
 
     [Fact]
+    public void A_steering_key_takes_the_hint_away_like_a_drag()
+    {
+        Start(0);
+        _host.HoldKey(Hackline.Platform.Input.Key.W);
+        _host.Step();
+        Assert.False(_panel.ActiveSelf);
+        Assert.Equal(1f, _host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_drag_of_more_than_ten_pixels_takes_the_hint_away_for_good()
     {
         Start(0);
