@@ -115,15 +115,16 @@ public sealed class AnimationController : Component
         if (events.Count == 0 || EventRaised == null) return;
         if (!state.Loop || state.Duration <= 0f)
         {
-            foreach (var e in events)
-                if (from <= e.Time && e.Time < to && !Raise(state, e.Name)) return;
+            for (var i = 0; i < events.Count; i++)
+                if (from <= events[i].Time && events[i].Time < to && !Raise(state, events[i].Name)) return;
             return;
         }
         var d = state.Duration;
         for (var cycle = MathF.Floor(from / d); cycle * d < to; cycle++)
         {
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = cycle * d + e.Time % d;
                 if (from <= at && at < to && !Raise(state, e.Name)) return;
             }
@@ -140,15 +141,20 @@ public sealed class AnimationController : Component
 
     private void TakeTransition(AnimationGraph graph)
     {
+        // Index loops: these run for every controller every frame, and a foreach over the
+        // read-only list interfaces would box an enumerator each time.
         var normalized = NormalizedRaw(graph.States[_state]);
-        foreach (var t in graph.Transitions)
+        var transitions = graph.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From >= 0 || t.To == _state || !Passes(t, normalized)) continue;
             Fire(t);
             return;
         }
-        foreach (var t in graph.Transitions)
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From != _state || !Passes(t, normalized)) continue;
             Fire(t);
             return;
@@ -158,8 +164,9 @@ public sealed class AnimationController : Component
     private bool Passes(AnimationTransition t, float normalized)
     {
         if (t.ExitTime is { } exit && normalized < exit) return false;
-        foreach (var c in t.Conditions)
-            if (!c.Holds(_parameters)) return false;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!conditions[i].Holds(_parameters)) return false;
         return true;
     }
 
