@@ -89,6 +89,7 @@ public static class LevelContent
     {
         PersistableSO.EnsureCreated(engine, settings);
         AmplitudeController.EnsureCreated(engine, settings);
+        Audio.AudioContent.EnsureCreated(engine);
 
         var (camera, follow) = GameCamera.Create(engine);
         TouchControls.Create(engine);
