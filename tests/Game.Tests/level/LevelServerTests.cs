@@ -15,7 +15,17 @@ public class LevelServerTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "12.json"), "{\"twelve\":12}");
         File.WriteAllText(Path.Combine(_dir, "notes.json"), "{}");
         File.WriteAllText(Path.Combine(_root, "7.json"), "{\"outside\":7}");
-        _server = new LevelServer(_dir, 8765, TextWriter.Null);
+        _server = new LevelServer(_dir, FreePort(), TextWriter.Null);
+    }
+
+    // A port nothing listens on, so a designer's own server on the default port never collides.
+    private static int FreePort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
     }
 
     public void Dispose()
