@@ -10,5 +10,5 @@ public sealed class GameSettings
     /// <summary>When set, levels are fetched from this level-storage server.</summary>
     public string? DebugLevelsUrl { get; set; }
     /// <summary>The scene the game opens with.</summary>
-    public string StartScene { get; set; } = "Game";
+    public string StartScene { get; set; } = "MainMenu";
 }

@@ -13,6 +13,7 @@ public static class HacklineGame
         Content.PhysicsTestScene.Register(engine);
         Progression.ProgressionContent.Register(engine, settings);
         Levels.LevelContent.Register(engine, settings);
+        Menus.MenuContent.Register(engine, settings);
     }
 
     /// <summary>Finds the shipped content folder: next to the executable, else up from it.</summary>

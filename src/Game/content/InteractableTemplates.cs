@@ -91,7 +91,17 @@ internal static class InteractableTemplates
         Terminal<Switch, SwitchAI, SwitchData>(engine, "Switch", "SwitchBot", look.Screen, look, 0.8f);
 
     public static Entity MainSwitch(Engine engine, ThemeLook look) =>
-        Terminal<MainSwitch, InteractableObstacleAI, MainSwitchData>(engine, "Main Switch", "MainSwitch", look.MainScreen, look, 1f);
+        Terminal<MainSwitch, MainSwitchAI, MainSwitchData>(engine, "Main Switch", "MainSwitch", look.MainScreen, look, 1f);
+
+    // The terminals' screens: busy while hacked, dark once spent; the main one counts down 3, 2, 1.
+    private static readonly Material HackingScreen = new("screen hacking", new Color(1f, 0.25f, 0.3f)) { Unlit = true };
+    private static readonly Material OffScreen = new("screen off", new Color(0.08f, 0.1f, 0.12f));
+    private static readonly Material[] CountdownScreens =
+    {
+        new("screen 3", new Color(1f, 0.55f, 0.15f)) { Unlit = true },
+        new("screen 2", new Color(1f, 0.35f, 0.2f)) { Unlit = true },
+        new("screen 1", new Color(1f, 0.2f, 0.25f)) { Unlit = true },
+    };
 
     /// <summary>A console with a screen on its front and a hack zone around it.</summary>
     private static Entity Terminal<TMain, TAi, TData>(Engine engine, string name, string zoneTag, Material screen, ThemeLook look, float width)
@@ -101,7 +111,7 @@ internal static class InteractableTemplates
     {
         var e = Root(engine, name, GameLayers.Obstacles);
         Shape(e, ShapeKind.Box, new Vector3(width * 0.7f, 0.9f, 0.45f), look.Metal, new Vector3(0f, 0.45f, 0f));
-        Shape(e, ShapeKind.Box, new Vector3(width * 0.55f, 0.35f, 0.02f), screen, new Vector3(0f, 0.65f, 0.235f));
+        var display = Shape(e, ShapeKind.Box, new Vector3(width * 0.55f, 0.35f, 0.02f), screen, new Vector3(0f, 0.65f, 0.235f));
         var collider = Box(e, new Vector3(0f, 0.45f, 0f), new Vector3(width * 0.7f, 0.9f, 0.45f));
         Blocks(e, new Vector3(0f, 0.45f, 0f), new Vector3(width * 0.7f, 0.9f, 0.45f));
         var zone = Child(e, "Hack Zone", Vector3.Zero, tag: zoneTag);
@@ -110,8 +120,22 @@ internal static class InteractableTemplates
         var main = Obstacle<TMain, TAi, TData>(e, d => d.solid = true);
         switch (main)
         {
-            case Switch s: s._collider = collider; break;
-            case MainSwitch m: m._collider = collider; break;
+            case Switch s:
+                s._collider = collider;
+                s._meshRenderer = display;
+                s._originalTexture = screen;
+                s._hackingTexture = HackingScreen;
+                s._offTexture = OffScreen;
+                break;
+            case MainSwitch m:
+                m._collider = collider;
+                m._meshRenderer = display;
+                m._originalTexture = screen;
+                m._3SecondsTexture = CountdownScreens[0];
+                m._2SecondsTexture = CountdownScreens[1];
+                m._1SecondTexture = CountdownScreens[2];
+                m._offTexture = OffScreen;
+                break;
         }
         return e;
     }

@@ -17,8 +17,9 @@ internal static class RobotTemplates
     {
         var e = Body(engine, "Moving Enemy", 0.35f, 1.1f, walks: true);
         Shape(e, ShapeKind.Cylinder, new Vector3(0.65f, 0.7f, 0.65f), look.Robot, new Vector3(0f, 0.35f, 0f));
-        Head(e, look, 0.9f, look.Robot);
+        var head = Head(e, look, 0.9f, look.Robot);
         Robot<MovingEnemy, MovingEnemyAI, MovingEnemyData>(e, d => Patrol(d, speed: 1.5f, view: 60f, reach: 4f, Rifle));
+        Senses<MovingEnemyAI>(e, look, head, head);
         return e;
     }
 
@@ -30,6 +31,7 @@ internal static class RobotTemplates
             Shape(e, ShapeKind.Disc, new Vector3(0.35f, 0f, 0.35f), look.RobotDark, new Vector3(x, 1.3f, 0f));
         Shape(e, ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.1f), look.Visor, new Vector3(0f, 1.05f, 0.28f));
         Robot<DroneEnemy, DroneEnemyAI, DroneEnemyData>(e, d => Patrol(d, speed: 2f, view: 70f, reach: 4.5f, Rifle));
+        Senses<DroneEnemyAI>(e, look, e, null);
         return e;
     }
 
@@ -41,6 +43,7 @@ internal static class RobotTemplates
             Shape(e, ShapeKind.Sphere, new Vector3(0.28f), look.RobotDark, new Vector3(x, 0.55f, 0.15f));
         Shape(e, ShapeKind.Box, new Vector3(0.4f, 0.1f, 0.1f), look.Visor, new Vector3(0f, 0.8f, 0.36f));
         Robot<FollowingEnemy, FollowingEnemyAI, FollowingEnemyData>(e, d => Patrol(d, speed: 2.5f, view: 80f, reach: 5f, null));
+        Senses<FollowingEnemyAI>(e, look, e, null);
         return e;
     }
 
@@ -67,11 +70,27 @@ internal static class RobotTemplates
         return e;
     }
 
-    private static void Head(Entity e, ThemeLook look, float height, Material material)
+    private static Entity Head(Entity e, ThemeLook look, float height, Material material)
     {
         var head = Child(e, "Head", new Vector3(0f, height, 0f));
         Shape(head, ShapeKind.Box, new Vector3(0.5f, 0.3f, 0.5f), material, new Vector3(0f, 0.15f, 0f));
         Shape(head, ShapeKind.Box, new Vector3(0.36f, 0.1f, 0.05f), look.Visor, new Vector3(0f, 0.17f, 0.26f));
+        return head;
+    }
+
+    /// <summary>The view cone on <paramref name="coneCarrier"/> and the hack markers and warning sign
+    /// of a robot, wired to its behaviour.</summary>
+    private static void Senses<TAi>(Entity e, ThemeLook look, Entity coneCarrier, Entity? head) where TAi : BaseEnemyAI
+    {
+        FieldOfView.RegisterMaterials(e.Engine);
+        var ai = e.GetComponent<TAi>()!;
+        ai.head = head?.Transform;
+        ai._fieldOfView = ViewCone.Create(coneCarrier);
+        var markers = RobotMarkers.Create(e, look);
+        ai._directHackCircle = markers.DirectHack;
+        ai._terminalHAckCricle = markers.TerminalHack;
+        ai._switchLineRenderer = markers.Line;
+        ai.Warning = markers.Warning;
     }
 
     private static Entity Turret(Engine engine, string name, ThemeLook look, Material head)

@@ -93,12 +93,13 @@ public static class LevelContent
 
         var (camera, follow) = GameCamera.Create(engine);
         TouchControls.Create(engine);
+        HackingBar.Create(engine);
 
         var debug = engine.CreateEntity("Debug Settings");
         debug.AddComponent<DebugSettings>(d => d.IsGlobalDebug = !string.IsNullOrWhiteSpace(settings.DebugLevelsUrl));
 
         engine.CreateEntity("Counters").AddComponent<Counters>();
-        engine.CreateEntity("UI Controller").AddComponent<UIController>();
+        Session.GoalHud.Create(engine);
         var loader = engine.CreateEntity("Level Loader");
         var response = loader.AddComponent<BackendResponse>();
         var request = loader.AddComponent<BackendRequest>(r =>

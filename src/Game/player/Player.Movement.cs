@@ -16,6 +16,7 @@ public partial class Player
         {
             terminalHackTarget = null;
             if (hackSound) hackSound!.Pause();
+            CancelTerminalHacksByMoving();
             if (!isHacking) RaiseReset(0.2f);
             if (playerRigidbody)
             {

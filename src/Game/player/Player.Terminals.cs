@@ -22,6 +22,7 @@ public partial class Player
         terminal = found;
         if (!found.IsActive || isReadyToHack) return false;
         if (terminalHackTarget == null) StartTerminalHack();
+        ShowTerminalMarkers(found);
         isReadyToHack = true;
         return true;
     }
@@ -31,12 +32,14 @@ public partial class Player
     private bool StayInTerminalZone()
     {
         if (terminal && !terminal!.IsActive) return false;
+        if (terminal) ShowTerminalMarkers(terminal!);
         isReadyToHack = true;
         return true;
     }
 
     private void LeaveTerminalZone()
     {
+        if (terminal) HideMarkers(terminal!.Links?.EnemiesAI);
         if (hackRoutine != null) StopRoutine(hackRoutine);
         StopHack();
         terminal = null;
@@ -47,13 +50,18 @@ public partial class Player
 
     private bool EnterMainTerminalZone()
     {
-        if (mainTerminal && (!mainTerminal!.IsActive || isReadyToHackMain)) return false;
+        if (mainTerminal)
+        {
+            if (!mainTerminal!.IsActive || isReadyToHackMain) return false;
+            HideMarkers(MainTerminalRobots);
+        }
         isReadyToHackMain = true;
         return true;
     }
 
     private void LeaveMainTerminalZone()
     {
+        if (mainTerminal) HideMarkers(MainTerminalRobots);
         isReadyToHackMain = false;
         StopHackMain();
         SetFlag("Run", false);
@@ -66,6 +74,7 @@ public partial class Player
         if (hackRoutine != null) StopRoutine(hackRoutine);
         if (_directHackSource) _directHackSource!.Stop();
         if (hackSound) hackSound!.Pause();
+        if (terminal) terminal!.StopHack();
         RaiseReset(0.2f);
         isReadyToHack = false;
     }
@@ -74,6 +83,7 @@ public partial class Player
     {
         if (mainHackRoutine != null) StopRoutine(mainHackRoutine);
         if (hackSound) hackSound!.Pause();
+        if (mainTerminal) mainTerminal!.StopHack();
         RaiseReset(0.2f);
         isReadyToHackMain = false;
     }
@@ -109,9 +119,11 @@ public partial class Player
         FaceKeepingHeading(terminal.Transform.Position);
         SetFlag("Idle", true);
         while (terminalHackTarget == null) yield return Wait.Frame;
+        if (terminalHackTarget.GetComponent<BaseEnemyAI>() is { } chosen) chosen.ShowWarning();
         SetFlag("Idle", false);
         SetTrigger("Hack");
         RaiseChangeTime(hackingTime);
+        if (terminal) terminal!.Hack(terminalHackTarget, hackingTime, 1, OnTerminalHackEnd);
     }
 
     private IEnumerator HackMain()
@@ -123,6 +135,15 @@ public partial class Player
         FaceKeepingHeading(mainTerminal!.Transform.Position);
         SetTrigger("Hack");
         RaiseChangeTime(hackingTime);
+        mainTerminal.Hack(hackingTime, 1, OnMainHackEnd);
+    }
+
+    /// <summary>Steering cancels a running terminal or main-terminal hack: both need the character
+    /// to stand still for the whole hacking time.</summary>
+    private void CancelTerminalHacksByMoving()
+    {
+        if (terminal) terminal!.StopHack();
+        if (mainTerminal) mainTerminal!.StopHack();
     }
 
     /// <summary>The terminal's hacking time is over.</summary>
@@ -145,6 +166,28 @@ public partial class Player
         isReadyToHackMain = false;
         RaiseReset(0.1f);
         if (hackSound && hackSound!.IsPlaying) hackSound.Stop();
+    }
+
+    private List<BaseEnemyAI>? MainTerminalRobots => mainTerminal!.ObstacleData is MainSwitchData data ? data.Enemies : null;
+
+    /// <summary>The markers of a terminal's robots: all of them until a target is chosen, then only
+    /// the chosen one; none once the terminal is spent or the character is dead.</summary>
+    private void ShowTerminalMarkers(Switch at)
+    {
+        if (at.Links is not { } links) return;
+        foreach (var robot in links.EnemiesAI)
+        {
+            if (!robot) continue;
+            var on = at.IsActive && isAlive && (terminalHackTarget == null || robot.Entity == terminalHackTarget);
+            robot.SetSwitchCircleEnabled(on, on ? at.Entity : null);
+        }
+    }
+
+    internal static void HideMarkers(List<BaseEnemyAI>? robots)
+    {
+        if (robots == null) return;
+        foreach (var robot in robots)
+            if (robot) robot.SetSwitchCircleEnabled(false, null);
     }
 
     private void FaceKeepingHeading(Vector3 point)

@@ -39,7 +39,11 @@ public partial class Player
     protected override void OnTriggerOccupied(Volume other)
     {
         if (IsOwnVolume(other)) return;
-        if (!isAlive) return;
+        if (!isAlive)
+        {
+            if (terminal) HideMarkers(terminal!.Links?.EnemiesAI);
+            return;
+        }
         var tag = other.Entity.Tag;
         if (tag == SwitchZoneTag && !isHacking && !StayInTerminalZone()) return;
         if (tag == MainSwitchZoneTag && !isHacking && !EnterMainTerminalZone()) return;

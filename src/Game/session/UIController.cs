@@ -2,11 +2,10 @@ using System.Globalization;
 using Hackline.Platform.Core;
 using Hackline.Platform.UI;
 
-/// <summary>The level scene's HUD controller. What stands here is the surface the rest of the level
-/// talks to: the HUD's events, the goal and its progress, the direct-hack and dynamite counts and
-/// the double-tap guide. The panels, popups and buttons that show them are wired in as the HUD
-/// grows; every member works without them.</summary>
-public sealed class UIController : Component
+/// <summary>The level scene's HUD controller: the HUD's events, the goal and its progress, the
+/// direct-hack and dynamite counts, the double-tap guide, and the end of the level (see the
+/// Result part). Every member works without the widgets it would show.</summary>
+public sealed partial class UIController : Component
 {
     /// <summary>The event type of the joystick's hide and show requests.</summary>
     public delegate void HideJoystick();
@@ -28,6 +27,11 @@ public sealed class UIController : Component
 
     /// <summary>The label that shows the goal's progress, when the HUD has one.</summary>
     public Label? _goalsText;
+    /// <summary>The stage-enter popup's short goal text.</summary>
+    public Label? _stageEneterPopupGoalText;
+    /// <summary>The goal icons: robots to destroy, a terminal to hack.</summary>
+    public Entity? _destroyImage;
+    public Entity? _terminalImage;
     /// <summary>Goal units required, as announced.</summary>
     public int _goalsCount;
     public Label? _directHackCountText;
@@ -50,6 +54,16 @@ public sealed class UIController : Component
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    /// <summary>The short goal text of a goal keyword, or null for a keyword the HUD does not know.</summary>
+    public static string? ShortGoalText(string goal) => goal switch
+    {
+        "mainTerminal" or "tutorial_3" or "tutorial_5" => "Hack main terminal",
+        "kill" or "tutorial_1" or "tutorial_2" or "tutorial_4" or "tutorial_6" => "Destroy all robots",
+        _ => null,
+    };
+
+    private static bool IsTerminalGoal(string goal) => goal is "mainTerminal" or "tutorial_3" or "tutorial_5";
+
     /// <summary>The progress text of a goal keyword, or null for a keyword the HUD does not know.</summary>
     public static string? ProgressFormat(string goal) => goal switch
     {
@@ -65,6 +79,9 @@ public sealed class UIController : Component
         Goal = goal;
         if (ProgressFormat(goal) is not { } format) return;
         SetGoalText(format, goalsCount, 0);
+        SetPopupGoalText(ShortGoalText(goal)!);
+        var icon = IsTerminalGoal(goal) ? _terminalImage : _destroyImage;
+        if (icon) icon!.SetActive(true);
     }
 
     /// <summary>Called every frame by the player with the number of goal units still outstanding.</summary>
@@ -75,6 +92,7 @@ public sealed class UIController : Component
         // Every frame asks; the text changes only when the count does.
         if (done == _lastDone && goal == _lastGoal) return;
         SetGoalText(format, _goalsCount, done);
+        SetPopupGoalText(ShortGoalText(goal)!);
     }
 
     public void SetGoalText(string goalText, int goalCount, int doneCount)
@@ -83,6 +101,11 @@ public sealed class UIController : Component
         _lastDone = doneCount;
         GoalText = string.Format(CultureInfo.InvariantCulture, goalText, doneCount, goalCount);
         if (_goalsText) _goalsText!.Text = GoalText;
+    }
+
+    public void SetPopupGoalText(string text)
+    {
+        if (_stageEneterPopupGoalText) _stageEneterPopupGoalText!.Text = text;
     }
 
     /// <summary>Takes the label and the object that show the direct-hack count.</summary>

@@ -160,7 +160,9 @@ public class StateMashineTests
         a.Initialize();
 
         Assert.Equal(StateNames.All.Count, a.states.Count);
-        Assert.Empty(b.states);
+        // Each copy's own start-up built its own table, over its own robot.
+        Assert.NotSame(a.states, b.states);
+        Assert.Same(b, b.states[StateNames.Idle].Robot);
         Assert.Same(a.GetComponent<Hackline.Platform.Navigation.NavAgent>(), a.states[StateNames.Idle].navAgent);
     }
 }

@@ -10,5 +10,6 @@ public class AutomaticTurretEnemy : BaseEnemy<TurretEnemyAI, AutomaticTurretEnem
     protected override void OnFirstFrame()
     {
         Ai?.InitNewData(_enemyData, BotMainTexture, DeadTexture);
+        Ai?.StartUp();
     }
 }

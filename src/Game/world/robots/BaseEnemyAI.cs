@@ -2,9 +2,9 @@ using System.Numerics;
 using Hackline.Platform.Navigation;
 
 /// <summary>The common behaviour of robots: whether it is alive, its route start, its named states
-/// and the machine that runs them every frame, and the one way to switch it off. The senses and the
-/// concrete states come with the enemy work.</summary>
-public abstract class BaseEnemyAI : BaseAI<BaseEnemyData>
+/// and the machine that runs them every frame, and the one way to switch it off. Sight, hearing and
+/// the markers are in the other parts of this class.</summary>
+public abstract partial class BaseEnemyAI : BaseAI<BaseEnemyData>
 {
     public NavAgent? navMeshAgent;
     public float rotationSpeed;
@@ -26,6 +26,7 @@ public abstract class BaseEnemyAI : BaseAI<BaseEnemyData>
         // Copies made from a template would otherwise share its table and machine.
         states = new Dictionary<string, BaseState>();
         _stateMachine = null;
+        _fieldOfView ??= Entity.GetComponentInChildren<FieldOfView>(includeHidden: true);
     }
 
     /// <summary>Whether the current state is the one registered under <paramref name="name"/>. Every
@@ -48,15 +49,28 @@ public abstract class BaseEnemyAI : BaseAI<BaseEnemyData>
         nextWaypointPosition = Transform.Position;
         enemyData.Waypoints.Insert(0, new Waypoint(Transform.Position, 0f));
         waypointIndex = 1;
+        SetUpFieldOfView(enemyData);
     }
 
     /// <summary>Switches the robot off for good and tells the level.</summary>
     public virtual void Hack()
     {
+        if (navMeshAgent) navMeshAgent!.IsStopped = true;
+        if (states.ContainsKey(StateNames.Die)) ChangeState(StateNames.Die);
         IsAlive = false;
+        if (Player.Instance is { } player && player)
+        {
+            player.RemoveFromEnemiesList(this);
+            player.TurnOffHacking();
+        }
+        HideHackMarkers();
         LevelLoader.Instance?.ThrowDestoyBotEvent(Entity);
     }
 
-    /// <summary>Runs the current state's execute actions; a robot whose states are not built yet does nothing.</summary>
-    public override void Execute() => _stateMachine?.CurrentState?.Execute();
+    /// <summary>Runs the current state's execute actions (a robot whose states are not built yet runs none), then the robot's own per-frame duties.</summary>
+    public override void Execute()
+    {
+        _stateMachine?.CurrentState?.Execute();
+        AfterStateExecuted();
+    }
 }

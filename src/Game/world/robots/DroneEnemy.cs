@@ -10,5 +10,6 @@ public class DroneEnemy : BaseEnemy<DroneEnemyAI, DroneEnemy>
     protected override void OnFirstFrame()
     {
         Ai?.InitNewData(_enemyData, BotMainTexture, DeadTexture);
+        Ai?.StartUp();
     }
 }

@@ -10,5 +10,6 @@ public class FollowingEnemy : BaseEnemy<FollowingEnemyAI, FollowingEnemy>
     protected override void OnFirstFrame()
     {
         Ai?.InitNewData(_enemyData, BotMainTexture, DeadTexture);
+        Ai?.StartUp();
     }
 }

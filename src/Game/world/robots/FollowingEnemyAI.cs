@@ -6,4 +6,6 @@ public class FollowingEnemyAI : BaseEnemyAI
         base.InitNewData(enemyData, texture, deadTexture);
         if (enemyData != null) movingSpeed = enemyData.speed;
     }
+
+    public override void Initialize() => StartPatrol(showLogs: false, () => new SightAlarmState(this));
 }

@@ -10,5 +10,6 @@ public class MovingEnemy : BaseEnemy<MovingEnemyAI, MovingEnemy>
     protected override void OnFirstFrame()
     {
         Ai?.InitNewData(_enemyData, BotMainTexture, DeadTexture);
+        Ai?.StartUp();
     }
 }

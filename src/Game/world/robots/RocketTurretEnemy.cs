@@ -10,5 +10,6 @@ public class RocketTurretEnemy : BaseEnemy<TurretEnemyAI, RocketTurretEnemy>
     protected override void OnFirstFrame()
     {
         Ai?.InitNewData(_enemyData, BotMainTexture, DeadTexture);
+        Ai?.StartUp();
     }
 }

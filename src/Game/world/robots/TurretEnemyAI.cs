@@ -3,6 +3,8 @@ public class TurretEnemyAI : BaseEnemyAI
 {
     public override void InitNewData(BaseEnemyData? enemyData, string? texture, string? deadTexture)
     {
-        if (enemyData != null) rotationSpeed = enemyData.viewSpeed;
+        if (enemyData == null) return;
+        rotationSpeed = enemyData.viewSpeed;
+        SetUpFieldOfView(enemyData);
     }
 }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Hackline.Game.Audio;
+using Hackline.Platform.Core;
+using Hackline.Platform.Math;
+using Hackline.Platform.UI;
+using Zelmar;
+using Zelmar.UI;
+
+namespace Hackline.Game.Menus;
+
+/// <summary>Registers the main menu scene "MainMenu": the title, the coin balance, the current
+/// location and level, a Play button that opens the level scene, and the music and sound switches.</summary>
+public static class MenuContent
+{
+    public const string SceneName = "MainMenu";
+    public const string PlayCaption = "Play";
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.1f);
+    private static readonly Color Ink = new(0.88f, 0.94f, 0.92f);
+    private static readonly Color Dim = new(0.55f, 0.62f, 0.66f);
+    private static readonly Color Accent = new(0.15f, 0.7f, 0.45f);
+    private static readonly Color Gold = new(0.96f, 0.78f, 0.2f);
+    private static readonly Color Card = new(0.12f, 0.14f, 0.19f, 0.96f);
+
+    public static void Register(Engine engine, GameSettings settings) =>
+        engine.Scenes.Register(SceneName, e => Build(e, settings));
+
+    private static void Build(Engine engine, GameSettings settings)
+    {
+        PersistableSO.EnsureCreated(engine, settings);
+        AmplitudeController.EnsureCreated(engine, settings);
+        AudioContent.EnsureCreated(engine);
+
+        var canvas = WidgetFactory.Canvas(engine, "Menu Canvas");
+        var root = canvas.Transform;
+        WidgetFactory.Image(root, "Backdrop", Vector2.Zero, Backdrop).Widget.Stretch();
+
+        var title = WidgetFactory.Label(root, "Title", "HACKLINE", new Vector2(1000f, 200f), 140f, Accent, new Vector2(0f, -300f), Top);
+        title.Bold = true;
+        WidgetFactory.Label(root, "Subtitle", "sneak in, hack out", new Vector2(1000f, 80f), 44f, Dim, new Vector2(0f, -490f), Top);
+
+        var coins = WidgetFactory.Image(root, "Coins", new Vector2(300f, 100f), Card, new Vector2(-40f, -40f), TopRight, ImageShape.RoundedRectangle);
+        WidgetFactory.Image(coins.Transform, "Coin", new Vector2(60f), Gold, new Vector2(24f, 0f), new Vector2(0f, 0.5f), ImageShape.Ellipse).RaycastTarget = false;
+        var coinsText = WidgetFactory.Label(coins.Transform, "Coins Count", "0", new Vector2(190f, 100f), 48f, Gold, new Vector2(-20f, 0f), new Vector2(1f, 0.5f), TextAlign.Right);
+
+        var where = WidgetFactory.Image(root, "Progress", new Vector2(760f, 300f), Card, new Vector2(0f, 80f), null, ImageShape.RoundedRectangle);
+        var location = WidgetFactory.Label(where.Transform, "Location", "", new Vector2(700f, 110f), 64f, Ink, new Vector2(0f, 55f));
+        location.Bold = true;
+        var level = WidgetFactory.Label(where.Transform, "Level", "", new Vector2(700f, 90f), 48f, Dim, new Vector2(0f, -65f));
+
+        var play = WidgetFactory.Button(root, "Play Button", PlayCaption, new Vector2(560f, 180f), Accent, new Vector2(0f, -260f), null, 72f);
+        var goTo = play.Entity.AddComponent<GoToScene>(g => g.scene = Levels.LevelContent.SceneName);
+        play.OnClick += goTo._GoToScene;
+
+        var music = WidgetFactory.Toggle(root, "Music Toggle", UIControllerMenu.MusicOnText, new Vector2(420f, 100f), new Vector2(-230f, 260f), Bottom, isOn: true);
+        var sound = WidgetFactory.Toggle(root, "Sound Toggle", UIControllerMenu.SoundOnText, new Vector2(420f, 100f), new Vector2(230f, 260f), Bottom, isOn: true);
+
+        engine.CreateEntity("Menu Progress").AddComponent<MenuProgressInfo>(p =>
+        {
+            p._locationText = location;
+            p._levelText = level;
+        });
+        engine.CreateEntity(nameof(UIControllerMenu)).AddComponent<UIControllerMenu>(c =>
+        {
+            c._coinsCount = coinsText;
+            c._musicButton = music;
+            c._musicText = Caption(music);
+            c._soundButton = sound;
+            c._soundButtonText = Caption(sound);
+        });
+    }
+
+    private static Label? Caption(Toggle toggle) =>
+        toggle.Transform.Find("Caption")?.Entity.GetComponent<Label>();
+}
