@@ -19,7 +19,7 @@ public sealed class Arrow : Component
     public float radius = DefaultRadius;
     /// <summary>The arrow's whole screen element.</summary>
     public Entity? arrowObject;
-    /// <summary>The rotating pointer; its tip is on its left at no rotation.</summary>
+    /// <summary>The rotating pointer; it points to its left at no rotation.</summary>
     public Widget? arrow;
     internal Image? _bot;
     internal Button? _hackBotButton;
@@ -34,13 +34,14 @@ public sealed class Arrow : Component
         element.Pivot = new Vector2(0.5f);
         var picture = WidgetFactory.Image(element.Transform, "Bot", PictureSize, PictureBack, default, null, ImageShape.Ellipse);
         picture.RaycastTarget = false;
-        // A chevron beside the badge, its tip on the left; turning the pointer turns it round the badge.
-        var pointer = WidgetFactory.Rect(element.Transform, "Pointer", PictureSize * 2f);
-        foreach (var side in new[] { -1f, 1f })
+        // A trail of dots leaving the badge on its left; turning the pointer swings it round the
+        // badge towards the robot. Dots stay round whatever the turn.
+        var pointer = WidgetFactory.Rect(element.Transform, "Pointer", PictureSize * 3f);
+        var dots = new[] { (64f, 26f), (92f, 20f), (114f, 14f) };
+        foreach (var (distance, size) in dots)
         {
-            var bar = WidgetFactory.Image(pointer.Transform, side < 0 ? "Upper" : "Lower", new Vector2(64f, 18f), PointerColor, new Vector2(-PictureSize.X * 0.5f - 38f, side * 17f));
-            bar.RaycastTarget = false;
-            bar.Transform.LocalRotation = Angles.Euler(0f, 0f, side * 40f);
+            var dot = WidgetFactory.Image(pointer.Transform, "Dot", new Vector2(size), PointerColor, new Vector2(-distance, 0f), null, ImageShape.Ellipse);
+            dot.RaycastTarget = false;
         }
         var button = WidgetFactory.Button(element.Transform, "Hack Bot Button", "", PictureSize, new Color(1f, 1f, 1f, 0f));
         var a = root.Entity.AddComponent<Arrow>(a =>

@@ -36,6 +36,8 @@ public sealed class HackingBar : Component
         var back = WidgetFactory.Image(canvas.Transform, "Hacking Bar", BarSize, Back, default, Vector2.Zero);
         back.RaycastTarget = false;
         back.Widget.Pivot = new Vector2(0.5f);
+        // Off the screen until it hides itself on finding the player.
+        back.Widget.AnchoredPosition = -BarSize * 2f;
         var front = WidgetFactory.Image(back.Transform, "Fill", BarSize - new Vector2(8f), Front);
         front.RaycastTarget = false;
         front.Type = ImageType.Filled;

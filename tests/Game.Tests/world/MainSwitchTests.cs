@@ -98,7 +98,6 @@ public class MainSwitchTests : IDisposable
 
         // Letting go again starts the hack afresh: the first half of it was lost.
         _host.StepSeconds(Character.hackingTime * 0.6f);
-        Console.WriteLine($"DIAG {Character.Transform.Position} ready {Character.isReadyToHackMain} state {Character.state} ht {Character.hackingTime} js {(bool)Character.joystick} sj {(bool)SettingsJoystick._this}");
         Assert.False(terminal.gameOverWasHit);
         Assert.Same(terminal, Character.mainTerminal);
         Assert.InRange(bar.foregroundImage.FillAmount, 0.4f, 0.8f);
