@@ -147,7 +147,27 @@ internal static class InteractableTemplates
             Shape(e, ShapeKind.Cylinder, new Vector3(0.09f, 0.4f, 0.09f), look.Dynamite, new Vector3(x, 0.2f, 0f));
         Shape(e, ShapeKind.Box, new Vector3(0.3f, 0.06f, 0.12f), look.RobotDark, new Vector3(0f, 0.25f, 0f));
         e.AddComponent<Hackline.Platform.Physics.SphereVolume>(v => { v.Center = new Vector3(0f, 0.25f, 0f); v.Radius = 0.4f; v.IsTrigger = true; });
-        Obstacle<Dynamite, DynamiteAI, DynamiteData>(e, d =>
+        DynamiteFieldOfView.RegisterMaterial(engine);
+        var circle = Child(e, "Dynamite Range", new Vector3(0f, 0.03f, 0f));
+        var circleMesh = circle.AddComponent<MeshRenderer>();
+        var range = circle.AddComponent<DynamiteFieldOfView>(f =>
+        {
+            f.viewMeshFilter = circleMesh;
+            f.meshResolution = 0.25f;
+            f.maskCutawayDst = 0f;
+            f.speed = 1f;
+            f.startColor = new Color(1f, 0.3f, 0.1f, 0.12f);
+            f.endColor = new Color(1f, 0.3f, 0.1f, 0.45f);
+            f.repeatable = true;
+        });
+        var text = Child(e, "Detonate Text", new Vector3(0f, 1.5f, 0f)).AddComponent<TextRenderer>(t => { t.Size = 1.2f; t.Color = new Color(1f, 0.9f, 0.3f); });
+        var effect = Child(e, "Explosion", Vector3.Zero);
+        Shape(effect, ShapeKind.Sphere, new Vector3(1.6f), BlastFlash, new Vector3(0f, 0.5f, 0f));
+        Shape(effect, ShapeKind.Ring, new Vector3(3f, 0f, 3f), BlastFlash, new Vector3(0f, 0.05f, 0f));
+        effect.SetActive(false);
+        var ticking = e.AddComponent<AudioSource>(s => s.Volume = 0.6f);
+        var blast = e.AddComponent<AudioSource>();
+        var main = Obstacle<Dynamite, DynamiteAI, DynamiteData>(e, d =>
         {
             d.isCanBeGrabbed = true;
             d.explosionTimer = 3f;
@@ -155,6 +175,27 @@ internal static class InteractableTemplates
             d.setTimer = 1f;
             d.amount = 1;
         });
+        main.dynamiteRange = range;
+        main.detonateText = text;
+        main.explosionEffect = effect;
+        main.Ai!.timerSource = ticking;
+        main.Ai.timerSound = TickingClip;
+        main.Ai.explosionSource = blast;
+        main.Ai.explosionSound = BlastClip;
         return e;
     }
+
+    /// <summary>Gives the character the charge it places and the sound of placing it.</summary>
+    public static void ArmPlayer(Entity playerTemplate, Entity dynamiteTemplate)
+    {
+        if (playerTemplate.GetComponent<Player>() is not { } player) return;
+        player._dynamiteTemplate = dynamiteTemplate;
+        player._dynamiteSetSource = playerTemplate.AddComponent<AudioSource>(s => s.Volume = 0.6f);
+        player._dynamiteSetClip = SettingClip;
+    }
+
+    private static readonly AudioClip SettingClip = SoundClips.Crumble("dynamite setting", 51, 0.9f, 90f);
+    private static readonly Material BlastFlash = new("dynamite blast", new Color(1f, 0.6f, 0.15f, 0.7f)) { Unlit = true };
+    private static readonly AudioClip BlastClip = SoundClips.Crumble("dynamite blast", 37, 1.2f, 38f);
+    private static readonly AudioClip TickingClip = SoundClips.Ticks("dynamite ticking", 3);
 }

@@ -46,6 +46,8 @@ public static class ObjectTemplates
             [nameof(AutomaticTurretEnemy)] = new() { RobotTemplates.AutomaticTurretEnemy(engine, look) },
             [nameof(RocketTurretEnemy)] = new() { RobotTemplates.RocketTurretEnemy(engine, look) },
         };
+        // The charge the character places is this theme's dynamite.
+        InteractableTemplates.ArmPlayer(byKind[nameof(Player)][0], byKind[nameof(Dynamite)][0]);
         foreach (var (_, templates) in byKind)
             foreach (var t in templates)
                 engine.Resources.Register($"{ResourcePrefix}{theme}/{t.Name}", t);

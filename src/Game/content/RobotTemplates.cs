@@ -19,6 +19,7 @@ internal static class RobotTemplates
         Shape(e, ShapeKind.Cylinder, new Vector3(0.65f, 0.7f, 0.65f), look.Robot, new Vector3(0f, 0.35f, 0f));
         var head = Head(e, look, 0.9f, look.Robot);
         Robot<MovingEnemy, MovingEnemyAI, MovingEnemyData>(e, d => Patrol(d, speed: 1.5f, view: 60f, reach: 4f, Rifle));
+        ProjectileTemplates.Arm(e, e.GetComponent<MovingEnemyAI>()!, new Vector3(0f, 0.9f, 0.55f));
         Senses<MovingEnemyAI>(e, look, head, head);
         return e;
     }
@@ -31,6 +32,7 @@ internal static class RobotTemplates
             Shape(e, ShapeKind.Disc, new Vector3(0.35f, 0f, 0.35f), look.RobotDark, new Vector3(x, 1.3f, 0f));
         Shape(e, ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.1f), look.Visor, new Vector3(0f, 1.05f, 0.28f));
         Robot<DroneEnemy, DroneEnemyAI, DroneEnemyData>(e, d => Patrol(d, speed: 2f, view: 70f, reach: 4.5f, Rifle));
+        ProjectileTemplates.Arm(e, e.GetComponent<DroneEnemyAI>()!, new Vector3(0f, 0.85f, 0.55f));
         Senses<DroneEnemyAI>(e, look, e, null);
         return e;
     }

@@ -25,4 +25,15 @@ internal static class SoundClips
         }
         return AudioClip.FromSamples(name, samples, 1, Rate);
     }
+
+    /// <summary>A short click at the start of each of <paramref name="seconds"/> seconds.</summary>
+    public static AudioClip Ticks(string name, int seconds)
+    {
+        var samples = new float[seconds * Rate];
+        var click = Rate / 40;
+        for (var s = 0; s < seconds; s++)
+            for (var i = 0; i < click; i++)
+                samples[s * Rate + i] = MathF.Sin(2f * MathF.PI * 1800f * i / Rate) * MathF.Exp(-8f * i / click) * 0.5f;
+        return AudioClip.FromSamples(name, samples, 1, Rate);
+    }
 }

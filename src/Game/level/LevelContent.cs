@@ -94,12 +94,14 @@ public static class LevelContent
         var (camera, follow) = GameCamera.Create(engine);
         TouchControls.Create(engine);
         HackingBar.Create(engine);
+        DynamiteButton.Create(engine);
 
         var debug = engine.CreateEntity("Debug Settings");
         debug.AddComponent<DebugSettings>(d => d.IsGlobalDebug = !string.IsNullOrWhiteSpace(settings.DebugLevelsUrl));
 
         engine.CreateEntity("Counters").AddComponent<Counters>();
-        Session.GoalHud.Create(engine);
+        var hud = Session.GoalHud.Create(engine);
+        Session.PopupHud.Create(engine, hud);
         var loader = engine.CreateEntity("Level Loader");
         var response = loader.AddComponent<BackendResponse>();
         var request = loader.AddComponent<BackendRequest>(r =>

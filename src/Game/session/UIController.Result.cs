@@ -55,6 +55,7 @@ public sealed partial class UIController
         if (_backHackedButton) _backHackedButton!.OnClick += NextButtonsHandlerFalse;
         if (_restartHackedButton) _restartHackedButton!.OnClick += RestartButtonHandler;
         if (_exitMainMenuButton) _exitMainMenuButton!.OnClick += ExitMainMenuButtonHadnler;
+        SubscribePopups();
     }
 
     protected override void OnDisabled()
@@ -65,6 +66,7 @@ public sealed partial class UIController
         if (_backHackedButton) _backHackedButton!.OnClick -= NextButtonsHandlerFalse;
         if (_restartHackedButton) _restartHackedButton!.OnClick -= RestartButtonHandler;
         if (_exitMainMenuButton) _exitMainMenuButton!.OnClick -= ExitMainMenuButtonHadnler;
+        UnsubscribePopups();
         Engine.Time.TimeScale = 1f;
         if (_audioWin && _audioWin!.IsPlaying) _audioWin.Stop();
         if (_audioLose && _audioLose!.IsPlaying) _audioLose.Stop();
@@ -78,6 +80,7 @@ public sealed partial class UIController
         InitDefeatPart();
         if (PersistableSO.Instance is { } owner && owner && owner.SaveAsset?.PPrefs.GetLastLocation() is { } last)
             currentLocationID = last.id;
+        InitPopupsPart();
     }
 
     private void SubscribeLoader()

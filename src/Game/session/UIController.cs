@@ -123,7 +123,11 @@ public sealed partial class UIController : Component
         if (_directHackCountText) _directHackCountText!.Text = count.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void SetDynamiteCountText(int count) => DynamiteCount = count;
+    public void SetDynamiteCountText(int count)
+    {
+        DynamiteCount = count;
+        ShowDynamiteCount(count);
+    }
 
     public void ShowDoubleTapGuide() => IsDoubleTapGuideShown = true;
 

@@ -26,6 +26,7 @@ public sealed class ShippedPatrolTests : IDisposable
         _host.Engine.Resources.Register(LevelContent.LevelsResource, new LevelsDatabase { Levels = { level } });
         _host.Engine.LoadScene(LevelContent.SceneName);
         _host.Step(2);
+        Session.StageEnter.Close(_host);
     }
 
     public void Dispose()

@@ -32,6 +32,7 @@ internal sealed class PlayerScene : IDisposable
         Engine.Resources.Register(LevelContent.LevelsResource, new LevelsDatabase { Levels = { Room(goal, restrictions, directHacks, objects) } });
         Engine.LoadScene(LevelContent.SceneName);
         Host.Step(2);
+        Session.StageEnter.Close(Host);
         Loader.OnGameOver += status => Results.Add(status);
     }
 

@@ -19,6 +19,7 @@ public class MainSwitchTests : IDisposable
         GameStorage.Preferences.SetInt(DragToAim.CountKey, DragToAim.LastShownCount + 1);
         _host.Engine.LoadScene(LevelContent.SceneName);
         _host.Step(2);
+        Session.StageEnter.Close(_host);
         LevelLoader.Instance!.OnGameOver += s => _results.Add(s);
     }
 

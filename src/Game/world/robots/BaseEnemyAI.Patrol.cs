@@ -3,6 +3,9 @@ using Hackline.Platform.Math;
 
 public abstract partial class BaseEnemyAI
 {
+    /// <summary>How much faster than on patrol the robot walks to where it last heard or saw the player.</summary>
+    protected virtual float SearchWalkMultiplier => 1.2f;
+
     /// <summary>Start-up of the walking kinds: face the first waypoint (yaw only), build the five
     /// states and put the patrol in place. A robot placed without a waypoint is broken content: it
     /// is reported and stands guard where it was placed.</summary>
@@ -22,9 +25,9 @@ public abstract partial class BaseEnemyAI
             Transform.Rotation = Angles.LookRotation(new Vector3(look.X, 0f, look.Z));
         startAngleY = Transform.EulerAngles.Y;
         states[StateNames.Idle] = new PatrollState(this);
-        states[StateNames.Reaction] = new NoiseTurnState(this);
+        states[StateNames.Reaction] = new BaseEnemyReactionState(this, Transform);
         states[StateNames.Attack] = attack();
-        states[StateNames.Find] = new LookAroundState(this);
+        states[StateNames.Find] = new BaseEnemyFindState(this, Transform, SearchWalkMultiplier);
         states[StateNames.Die] = new SwitchedOffState(this);
         _stateMachine = new StateMashine(showLogs, Engine.Log);
         _stateMachine.InitState(states[StateNames.Idle]);

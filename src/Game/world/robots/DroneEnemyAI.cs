@@ -6,7 +6,20 @@ public class DroneEnemyAI : BaseEnemyAI
     /// <summary>The height a switched-off drone sinks to.</summary>
     public const float DeadHeight = 1f;
 
-    public override void Initialize() => StartPatrol(showLogs: false, () => new SightAlarmState(this));
+    public const string BulletResource = "Prefabs/DroneBullet";
+
+    public override void InitNewData(BaseEnemyData? enemyData, string? texture, string? deadTexture)
+    {
+        base.InitNewData(enemyData, texture, deadTexture);
+        DeadTexture2D = deadTexture;
+    }
+
+    public override void Initialize()
+    {
+        StartShooting(showLogs: false);
+        // A drone whose template names its own projectile keeps it.
+        if (!bulletTemplate) bulletTemplate = Engine.Resources.TryLoad<Hackline.Platform.Core.Entity>(BulletResource);
+    }
 
     protected override void AfterStateExecuted()
     {
