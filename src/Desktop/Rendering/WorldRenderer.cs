@@ -190,12 +190,14 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
     private void DrawWorldText(Engine engine, Camera3D cam)
     {
         engine.CollectComponents(_texts);
+        var up = Vector3.Normalize(cam.Up);
         foreach (var t in _texts)
         {
             if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text)) continue;
-            var p = t.Transform.Position;
-            var screen = Raylib.GetWorldToScreen(MirrorPoint(p), cam);
-            var above = Raylib.GetWorldToScreen(MirrorPoint(p + new Vector3(0, t.Size, 0)), cam);
+            // Text faces the camera, so its height is measured along the camera's up axis.
+            var p = MirrorPoint(t.Transform.Position);
+            var screen = Raylib.GetWorldToScreen(p, cam);
+            var above = Raylib.GetWorldToScreen(p + up * t.Size, cam);
             var px = MathF.Max(10f, MathF.Abs(screen.Y - above.Y) + MathF.Abs(screen.X - above.X));
             var font = Fonts.Main;
             var measure = Raylib.MeasureTextEx(font, t.Text, px, 1f);

@@ -160,7 +160,7 @@ internal static class InteractableTemplates
             f.endColor = new Color(1f, 0.3f, 0.1f, 0.45f);
             f.repeatable = true;
         });
-        var text = Child(e, "Detonate Text", new Vector3(0f, 1.5f, 0f)).AddComponent<TextRenderer>(t => { t.Size = 1.2f; t.Color = new Color(1f, 0.9f, 0.3f); });
+        var text = Child(e, "Detonate Text", new Vector3(0f, 1.3f, 0f)).AddComponent<TextRenderer>(t => { t.Size = 0.8f; t.Color = new Color(1f, 0.9f, 0.3f); });
         var effect = Child(e, "Explosion", Vector3.Zero);
         Shape(effect, ShapeKind.Sphere, new Vector3(1.6f), BlastFlash, new Vector3(0f, 0.5f, 0f));
         Shape(effect, ShapeKind.Ring, new Vector3(3f, 0f, 3f), BlastFlash, new Vector3(0f, 0.05f, 0f));

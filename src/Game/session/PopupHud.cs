@@ -50,7 +50,7 @@ public static class PopupHud
         modal.Entity.SetActive(false);
 
         // Stage enter: the goal and the two offers.
-        var stage = Window_(modal.Transform, "Stage Enter Popup", new Vector2(860f, 900f));
+        var stage = Dialog(modal.Transform, "Stage Enter Popup", new Vector2(860f, 900f));
         var goal = WidgetFactory.Label(stage.Transform, "Goal", "", new Vector2(780f, 110f), 60f, Green, new Vector2(0f, 330f));
         goal.Bold = true;
         goal.RaycastTarget = false;
@@ -60,7 +60,7 @@ public static class PopupHud
         stage.Entity.SetActive(false);
 
         // In play: one more dynamite.
-        var buy = Window_(modal.Transform, "Buy Dynamite Popup", new Vector2(760f, 560f));
+        var buy = Dialog(modal.Transform, "Buy Dynamite Popup", new Vector2(760f, 560f));
         Caption(buy.Transform, "Need dynamite?", new Vector2(0f, 190f), 56f);
         var popupHave = Caption(buy.Transform, "", new Vector2(0f, 70f), 42f);
         var buyDynamite = WidgetFactory.Button(buy.Transform, "Buy Dynamite Button", BuyCaption, new Vector2(320f, 130f), Orange, new Vector2(-180f, -150f));
@@ -71,7 +71,7 @@ public static class PopupHud
         var fade = WidgetFactory.Image(canvas.Transform, "Pause Fade", Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
         fade.Widget.Stretch();
         fade.Entity.SetActive(false);
-        var panel = Window_(canvas.Transform, "Pause Panel", new Vector2(760f, 720f));
+        var panel = Dialog(canvas.Transform, "Pause Panel", new Vector2(760f, 720f));
         panel.Transform.LocalScale = Vector3.Zero;
         Caption(panel.Transform, "Pause", new Vector2(0f, 260f), 72f);
         var music = WidgetFactory.Button(panel.Transform, "Music Button", "", new Vector2(520f, 120f), Green, new Vector2(0f, 110f));
@@ -109,7 +109,7 @@ public static class PopupHud
         hud._joysctik = engine.FindComponent<Joystick>()?.Entity;
     }
 
-    private static Image Window_(Transform parent, string name, Vector2 size)
+    private static Image Dialog(Transform parent, string name, Vector2 size)
     {
         var window = WidgetFactory.Image(parent, name, size, Window, default, null, ImageShape.RoundedRectangle);
         window.Roundness = 0.08f;
