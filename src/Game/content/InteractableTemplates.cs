@@ -63,19 +63,55 @@ internal static class InteractableTemplates
     public static Entity ButtonFloor(Engine engine, ThemeLook look)
     {
         var e = Root(engine, "Button Floor", GameLayers.Interactables);
-        Shape(e, ShapeKind.Box, new Vector3(0.7f, 0.08f, 0.7f), look.Laser, new Vector3(0f, 0.04f, 0f));
+        var animator = e.AddComponent<AnimationController>(a => a.Graph = ButtonAnimation);
+        var plate = Child(e, "Plate", Vector3.Zero);
+        var top = Shape(plate, ShapeKind.Box, new Vector3(0.7f, 0.08f, 0.7f), look.Laser, new Vector3(0f, 0.04f, 0f));
+        plate.AddComponent<AnimatedPose>(p =>
+        {
+            p.Controller = animator;
+            p.Poses = new List<StatePose>
+            {
+                new("Down", Vector3.Zero, ButtonDownOffset),
+                new("Pressed", ButtonDownOffset, ButtonDownOffset),
+            };
+        });
         Shape(e, ShapeKind.Box, new Vector3(0.85f, 0.03f, 0.85f), look.Metal, new Vector3(0f, 0.015f, 0f));
         Box(e, new Vector3(0f, 0.25f, 0f), new Vector3(0.7f, 0.5f, 0.7f), trigger: true);
-        var beam = Child(e, "Beam", Vector3.Zero, tag: "Laser");
-        beam.AddComponent<LineRenderer>(l =>
+        var beam = Child(e, "Beam", Vector3.Zero, tag: Player.LaserTag);
+        var line = beam.AddComponent<LineRenderer>(l =>
         {
-            l.StartColor = l.EndColor = new Color(1f, 0f, 0f, 0.6f);
+            l.StartColor = l.EndColor = global::ButtonFloor.BeamColor;
             l.StartWidth = l.EndWidth = 0.08f;
         });
+        // Under the line's entity, so the deadly volume goes with the line when the button is pressed.
+        var beamVolume = Child(beam, "Beam Volume", Vector3.Zero, tag: Player.LaserTag);
         beam.SetActive(false);
-        Obstacle<ButtonFloor, ButtonFloorAI, ButtonFloorData>(e);
+        var hearing = Child(e, "Laser Sound", Vector3.Zero);
+        hearing.AddComponent<LaserSound>();
+        var source = e.AddComponent<AudioSource>(s => s.Volume = 0.5f);
+        var button = Obstacle<ButtonFloor, ButtonFloorAI, ButtonFloorData>(e);
+        button._lineRenderer = line;
+        button._lineCollider = beamVolume;
+        button._soundCollider = hearing;
+        button._laserSoundSource = source;
+        button._laserIdleClip = Hackline.Game.Audio.AudioContent.Clip(engine, "LaserHum");
+        button._laserOffClip = LaserOffClip;
+        button._meshRenderer = top;
+        button._onTexture = look.Laser;
+        button._offTexture = ButtonOff;
+        button._animator = animator;
         return e;
     }
+
+    private static readonly Vector3 ButtonDownOffset = new(0f, -0.05f, 0f);
+    private static readonly AnimationGraph ButtonAnimation = new AnimationGraph()
+        .AddState("Up", 0f)
+        .AddState("Down", 0.15f)
+        .AddState("Pressed", 0f)
+        .AddTransition("Up", "Down", AnimationCondition.Trigger(global::ButtonFloor.ButtonDownTrigger))
+        .AddTransition("Down", "Pressed", 1f);
+    private static readonly Material ButtonOff = new("button off", new Color(0.2f, 0.22f, 0.25f));
+    private static readonly AudioClip LaserOffClip = SoundClips.Crumble("laser off", 23, 0.35f, 220f);
 
     public static Entity PickupDirecthack(Engine engine, ThemeLook look)
     {

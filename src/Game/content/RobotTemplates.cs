@@ -45,6 +45,12 @@ internal static class RobotTemplates
             Shape(e, ShapeKind.Sphere, new Vector3(0.28f), look.RobotDark, new Vector3(x, 0.55f, 0.15f));
         Shape(e, ShapeKind.Box, new Vector3(0.4f, 0.1f, 0.1f), look.Visor, new Vector3(0f, 0.8f, 0.36f));
         Robot<FollowingEnemy, FollowingEnemyAI, FollowingEnemyData>(e, d => Patrol(d, speed: 2.5f, view: 80f, reach: 5f, null));
+        var chaser = e.GetComponent<FollowingEnemyAI>()!;
+        // The body drawn so far takes the dead skin; the chaser has death voices but no gun.
+        chaser.BotSkinnedMesh = e.GetComponentsInChildren<ShapeRenderer>(includeHidden: true);
+        (_, chaser.DeadClip1, chaser.DeadClip2) = ProjectileTemplates.RobotClips;
+        chaser.audioDead = e.AddComponent<Hackline.Platform.Audio.AudioSource>(a => a.Volume = 0.8f);
+        PunchDisplay.Create(e, chaser);
         Senses<FollowingEnemyAI>(e, look, e, null);
         return e;
     }

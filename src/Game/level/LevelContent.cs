@@ -94,6 +94,7 @@ public static class LevelContent
         var (camera, follow) = GameCamera.Create(engine);
         TouchControls.Create(engine);
         HackingBar.Create(engine);
+        LineRenderersStatic.Create(engine);
         DynamiteButton.Create(engine);
 
         var debug = engine.CreateEntity("Debug Settings");

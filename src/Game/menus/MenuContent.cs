@@ -9,7 +9,7 @@ using Zelmar.UI;
 namespace Hackline.Game.Menus;
 
 /// <summary>Registers the main menu scene "MainMenu": the title, the coin balance, the current
-/// location and level, a Play button that opens the level scene, and the music and sound switches.</summary>
+/// location and level, the location carousel with its Play button and the level path map, and the music and sound switches.</summary>
 public static class MenuContent
 {
     public const string SceneName = "MainMenu";
@@ -46,17 +46,18 @@ public static class MenuContent
         WidgetFactory.Image(coins.Transform, "Coin", new Vector2(60f), Gold, new Vector2(24f, 0f), new Vector2(0f, 0.5f), ImageShape.Ellipse).RaycastTarget = false;
         var coinsText = WidgetFactory.Label(coins.Transform, "Coins Count", "0", new Vector2(190f, 100f), 48f, Gold, new Vector2(-20f, 0f), new Vector2(1f, 0.5f), TextAlign.Right);
 
-        var where = WidgetFactory.Image(root, "Progress", new Vector2(760f, 300f), Card, new Vector2(0f, 80f), null, ImageShape.RoundedRectangle);
-        var location = WidgetFactory.Label(where.Transform, "Location", "", new Vector2(700f, 110f), 64f, Ink, new Vector2(0f, 55f));
+        var where = WidgetFactory.Image(root, "Progress", new Vector2(760f, 170f), Card, new Vector2(0f, 300f), null, ImageShape.RoundedRectangle);
+        var location = WidgetFactory.Label(where.Transform, "Location", "", new Vector2(700f, 80f), 56f, Ink, new Vector2(0f, 35f));
         location.Bold = true;
-        var level = WidgetFactory.Label(where.Transform, "Level", "", new Vector2(700f, 90f), 48f, Dim, new Vector2(0f, -65f));
+        var level = WidgetFactory.Label(where.Transform, "Level", "", new Vector2(700f, 60f), 40f, Dim, new Vector2(0f, -45f));
 
-        var play = WidgetFactory.Button(root, "Play Button", PlayCaption, new Vector2(560f, 180f), Accent, new Vector2(0f, -260f), null, 72f);
-        var goTo = play.Entity.AddComponent<GoToScene>(g => g.scene = Levels.LevelContent.SceneName);
-        play.OnClick += goTo._GoToScene;
+        // The carousel's play button: it starts the selected location's current level.
+        var play = WidgetFactory.Button(root, "Play Button", PlayCaption, new Vector2(560f, 180f), Accent, new Vector2(0f, -310f), null, 72f);
 
         var music = WidgetFactory.Toggle(root, "Music Toggle", UIControllerMenu.MusicOnText, new Vector2(420f, 100f), new Vector2(-230f, 260f), Bottom, isOn: true);
         var sound = WidgetFactory.Toggle(root, "Sound Toggle", UIControllerMenu.SoundOnText, new Vector2(420f, 100f), new Vector2(230f, 260f), Bottom, isOn: true);
+        // Built last so the path map opens over everything else.
+        LocationMenuContent.Build(root, play, Levels.LevelContent.SceneName);
 
         engine.CreateEntity("Menu Progress").AddComponent<MenuProgressInfo>(p =>
         {

@@ -48,6 +48,7 @@ public partial class Player
         _enemies.RemoveAll(static r => !r);
         var goal = CurrentLevel.Goal;
         Engine.Log.Error(goal);
+        if (_enemies.Count == 0) LineRenderersStatic.DestroyInstance();
         if (_enemies.Count == 0 && IsDestroyGoal(goal)) OpenLevelDoor();
     }
 

@@ -57,6 +57,7 @@ public partial class Player
         if (tag == SwitchZoneTag) LeaveTerminalZone();
         if (tag == MainSwitchZoneTag) LeaveMainTerminalZone();
         if (other.Entity.GetComponent<FallingPlate>() != null) CanSetDynamite = true;
+        other.Entity.GetComponent<ButtonFloor>()?.StopInteract();
     }
 
     // The noise volume and any other volume the character carries report to it too.

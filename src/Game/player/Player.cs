@@ -133,6 +133,7 @@ public partial class Player : Component
             ui.OnStartPopupClosed += OnStartPopupClosedHandler;
             ui.OnBoughtHacksStart += OnBoughtHackshandler;
         }
+        StartRoutine(CheckDirectHacks());
         StartRoutine(CheckSoundZone());
     }
 
@@ -145,6 +146,7 @@ public partial class Player : Component
         if (isAlive && !Engine.Input.WidgetHasFocus) ProcessInput();
         UpdateDynamiteBar();
         if (_directHacksObject && _directHacksObject!.ActiveInHierarchy) _directHacksObject.Transform.Rotation = Quaternion.Identity;
+        UpdateDirectHackTargeting();
     }
 
     protected override void OnAfterFrame()

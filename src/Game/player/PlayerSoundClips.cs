@@ -10,6 +10,8 @@ internal static class PlayerSoundClips
     public static AudioClip Footstep1 { get; } = Footstep("footstep 1", 11, 95f);
     public static AudioClip Footstep2 { get; } = Footstep("footstep 2", 12, 80f);
     public static AudioClip Hacking { get; } = Warble("hacking", 1.2f);
+    /// <summary>The direct hack's two seconds: a tone that climbs as the robot gives in.</summary>
+    public static AudioClip DirectHack { get; } = Sweep("direct hack", 2f, 300f, 1200f);
 
     /// <summary>A short thud: low noise and a low tone that die away fast.</summary>
     private static AudioClip Footstep(string name, int seed, float toneHz)
@@ -44,6 +46,22 @@ internal static class PlayerSoundClips
             var square = MathF.Sin(phase) >= 0f ? 1f : -1f;
             var gate = 0.6f + 0.4f * MathF.Sin(2f * MathF.PI * 12f * t);
             samples[i] = square * gate * 0.12f;
+        }
+        return AudioClip.FromSamples(name, samples, 1, Rate);
+    }
+
+    /// <summary>A buzzing tone gliding from one pitch to another over the clip.</summary>
+    private static AudioClip Sweep(string name, float seconds, float fromHz, float toHz)
+    {
+        var n = (int)(seconds * Rate);
+        var samples = new float[n];
+        var phase = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = (float)i / n;
+            phase += 2f * MathF.PI * (fromHz + (toHz - fromHz) * t * t) / Rate;
+            var buzz = MathF.Sin(phase) + 0.3f * MathF.Sin(3f * phase);
+            samples[i] = buzz * (0.7f + 0.3f * MathF.Sin(2f * MathF.PI * 18f * t * seconds)) * 0.1f;
         }
         return AudioClip.FromSamples(name, samples, 1, Rate);
     }

@@ -28,7 +28,7 @@ public abstract partial class BaseEnemyAI
         states[StateNames.Reaction] = new BaseEnemyReactionState(this, Transform);
         states[StateNames.Attack] = attack();
         states[StateNames.Find] = new BaseEnemyFindState(this, Transform, SearchWalkMultiplier);
-        states[StateNames.Die] = new SwitchedOffState(this);
+        states[StateNames.Die] = new BotDieState(this);
         _stateMachine = new StateMashine(showLogs, Engine.Log);
         _stateMachine.InitState(states[StateNames.Idle]);
     }

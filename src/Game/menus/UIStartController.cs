@@ -1,0 +1,84 @@
+using Hackline.Platform.Core;
+using Hackline.Platform.UI;
+
+namespace Zelmar.UI;
+
+/// <summary>The location carousel: the selected location, its name and its play button.</summary>
+public sealed class UIStartController : Component
+{
+    public const string PlaySceneName = "SampleScene";
+
+    public delegate void ChangeCurrentLocation(int id);
+
+    public static event ChangeCurrentLocation? OnChangeCurrentLocation;
+
+    /// <summary>The selected card; kept across scene loads.</summary>
+    public static int currentLocationID;
+
+    public ScrollView? scrollView;
+    public Label? nameLocation;
+    public Button? playButton;
+    public PlayerPrefsDatabase? database;
+    /// <summary>The scene the play button opens for an unlocked location.</summary>
+    public string playScene = PlaySceneName;
+
+    protected override void OnEnabled() => OnChangeCurrentLocation += Init;
+
+    protected override void OnDisabled() => OnChangeCurrentLocation -= Init;
+
+    protected override void OnFirstFrame()
+    {
+        if (PersistableSO.Instance is not { } owner || !owner || owner.SaveAsset is not { } save) return;
+        database = save;
+        if (save.PPrefs.GetLastLocation() == null) return;
+        var current = save.PPrefs.currentLocation;
+        Init(current);
+        if (!scrollView) return;
+        scrollView!.StartingCard = current;
+        scrollView.StartScrolling();
+    }
+
+    public void Init(int locationID)
+    {
+        if (nameLocation && database?.GetLocationShortInfo(locationID)?.location is { } location)
+            nameLocation!.Text = location.name;
+        currentLocationID = locationID;
+        if (!playButton || database == null) return;
+        if (locationID == 1) playButton!.Pressable = database.PPrefs.currentLevel > PlayerPrefsDatabase.LevelsPerLocation;
+        else if (locationID == 0) playButton!.Pressable = true;
+    }
+
+    public void NextLocation()
+    {
+        var count = database?.PPrefs.locations?.Count ?? 0;
+        currentLocationID = System.Math.Max(0, System.Math.Min(currentLocationID + 1, count - 1));
+        OnChangeCurrentLocation?.Invoke(currentLocationID);
+    }
+
+    public void PrevLocation()
+    {
+        currentLocationID = System.Math.Max(currentLocationID - 1, 0);
+        OnChangeCurrentLocation?.Invoke(currentLocationID);
+    }
+
+    public void StartLocation()
+    {
+        if (database == null) return;
+        var entry = database.GetLocationShortInfo(currentLocationID);
+        if (entry is { isOpen: mySwitch.On })
+        {
+            // Looking at another location's path map moves the record's location; the level
+            // played is still the current one, and winning it must count in its own location.
+            var record = database.PPrefs;
+            var last = System.Math.Max(0, (record.locations?.Count ?? 1) - 1);
+            record.currentLocation = System.Math.Clamp((record.currentLevel - 1) / PlayerPrefsDatabase.LevelsPerLocation, 0, last);
+            Engine.LoadScene(playScene);
+        }
+        else if (database.PPrefs.GetLastLocation()?.location?.name is { Length: > 0 } name)
+        {
+            // A locked card leads to the last unlocked location's own scene, when the game has one.
+            if (Engine.Scenes.Contains(name)) Engine.LoadScene(name);
+            else Engine.Log.Error($"There is no scene \"{name}\" for the last unlocked location");
+        }
+    }
+}
