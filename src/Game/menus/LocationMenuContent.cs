@@ -114,7 +114,7 @@ public static class LocationMenuContent
             n._secondBuilding = lab.Entity;
         });
 
-        var track = WidgetFactory.Rect(p, "Track", new Vector2(200f, 760f), new Vector2(0f, 60f));
+        var track = WidgetFactory.Rect(p, "Track", new Vector2(200f, 760f), new Vector2(0f, 20f));
         track.Transform.LocalScale = new Vector3(TrackScale, TrackScale, 1f);
         WidgetFactory.Image(track.Transform, "Line", new Vector2(8f, 700f), Dim).RaycastTarget = false;
         var markers = new List<UILevel>();

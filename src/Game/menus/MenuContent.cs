@@ -52,7 +52,7 @@ public static class MenuContent
         var level = WidgetFactory.Label(where.Transform, "Level", "", new Vector2(700f, 60f), 40f, Dim, new Vector2(0f, -45f));
 
         // The carousel's play button: it starts the selected location's current level.
-        var play = WidgetFactory.Button(root, "Play Button", PlayCaption, new Vector2(560f, 180f), Accent, new Vector2(0f, -310f), null, 72f);
+        var play = WidgetFactory.Button(root, "Play Button", PlayCaption, new Vector2(560f, 180f), Accent, new Vector2(0f, -350f), null, 72f);
 
         var music = WidgetFactory.Toggle(root, "Music Toggle", UIControllerMenu.MusicOnText, new Vector2(420f, 100f), new Vector2(-230f, 260f), Bottom, isOn: true);
         var sound = WidgetFactory.Toggle(root, "Sound Toggle", UIControllerMenu.SoundOnText, new Vector2(420f, 100f), new Vector2(230f, 260f), Bottom, isOn: true);
