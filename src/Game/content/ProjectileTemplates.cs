@@ -15,11 +15,13 @@ internal static class ProjectileTemplates
     public const string Prefix = "Prefabs/";
     public const string BulletTag = "Bullet";
     public const string RocketTag = "Rocket";
+    public const string CrossHairTag = "TurelTarget";
 
     private static readonly Material Glow = new("bullet", new Color(1f, 0.25f, 0.15f)) { Unlit = true };
     private static readonly Material DroneGlow = new("drone bullet", new Color(0.3f, 0.8f, 1f)) { Unlit = true };
     private static readonly Material Flash = new("muzzle flash", new Color(1f, 0.85f, 0.3f)) { Unlit = true };
     private static readonly Material Smoke = new("smoke", new Color(0.35f, 0.35f, 0.38f, 0.8f));
+    private static readonly Material Mark = new("turret crosshair", new Color(1f, 0.2f, 0.1f, 0.7f)) { Unlit = true };
     private static readonly Material Shell = new("rocket", new Color(0.75f, 0.75f, 0.7f));
 
     /// <summary>Creates and registers the templates unless this engine has them already.</summary>
@@ -28,7 +30,9 @@ internal static class ProjectileTemplates
         if (engine.Resources.Contains(Prefix + "Bullet")) return;
         Add(engine, "Bullet", Shot<BulletController>(engine, "Bullet", BulletTag, Glow));
         Add(engine, "DroneBullet", Shot<DroneBulletController>(engine, "Drone Bullet", BulletTag, DroneGlow));
+        Add(engine, "TurretBullet", Shot<BulletController>(engine, "Turret Bullet", BulletTag, Glow));
         Add(engine, "Rocket", Rocket(engine));
+        Add(engine, "CrossHairTurrel", CrossHair(engine));
         Add(engine, "GunFire", Effect(engine, "Gun Fire", Flash, 0.25f));
         Add(engine, "RocketEffect", Effect(engine, "Rocket Effect", Flash, 0.9f));
         Add(engine, "Smoke", SmokeCloud(engine));
@@ -56,6 +60,20 @@ internal static class ProjectileTemplates
         ai.audioDead = e.AddComponent<AudioSource>(a => a.Volume = 0.8f);
     }
 
+    /// <summary>Gives a turret its sounds, its skin, the muzzle on its head and the rocket
+    /// turret's two launchers beside it.</summary>
+    public static void ArmTurret(Entity e, Entity head, TurretEnemyAI ai, TTurrel kind)
+    {
+        Arm(e, ai, new Vector3(0f, 0.7f, 0.7f));
+        var muzzle = Child(head, "Muzzle", new Vector3(0f, 0.2f, 0.7f)).Transform;
+        ai.spawnPoint = muzzle;
+        ai.FireTemplatePoint = muzzle;
+        ai.FireTemplatePoint1 = muzzle;
+        ai.spawnPointRocket1 = Child(head, "Launcher 1", new Vector3(-0.22f, 0.3f, 0.4f)).Transform;
+        ai.spawnPointRocket2 = Child(head, "Launcher 2", new Vector3(0.22f, 0.3f, 0.4f)).Transform;
+        ai.tTurel = kind;
+    }
+
     private static void Add(Engine engine, string name, Entity template) => engine.Resources.Register(Prefix + name, template);
 
     // A free-flying trigger: the body carries it, the tag is what the character dies of.
@@ -77,6 +95,16 @@ internal static class ProjectileTemplates
         e.AddComponent<Body>(b => { b.IsKinematic = true; b.UseGravity = false; });
         Shape(e, ShapeKind.Capsule, new Vector3(0.18f, 0.45f, 0.18f), Shell);
         e.AddComponent<RocketController>();
+        return e;
+    }
+
+    // The mark the rocket turret's rockets explode on; it removes itself after the volley.
+    private static Entity CrossHair(Engine engine)
+    {
+        var e = Root(engine, "CrossHair Turrel", GameLayers.Default, CrossHairTag);
+        e.AddComponent<SphereVolume>(v => { v.Radius = 0.3f; v.IsTrigger = true; });
+        Shape(e, ShapeKind.Disc, new Vector3(0.8f, 0f, 0.8f), Mark);
+        e.AddComponent<CrossHairController>();
         return e;
     }
 

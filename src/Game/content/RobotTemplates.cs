@@ -57,15 +57,19 @@ internal static class RobotTemplates
 
     public static Entity AutomaticTurretEnemy(Engine engine, ThemeLook look)
     {
-        var e = Turret(engine, "Automatic Turret", look, look.Turret);
+        var e = Turret(engine, "Automatic Turret", look, look.Turret, out var head);
         Robot<AutomaticTurretEnemy, TurretEnemyAI, AutomaticTurretEnemyData>(e, d => Patrol(d, speed: 0f, view: 50f, reach: 5f, Rifle));
+        ProjectileTemplates.ArmTurret(e, head, e.GetComponent<TurretEnemyAI>()!, TTurrel.Automate);
+        Senses<TurretEnemyAI>(e, look, head, head);
         return e;
     }
 
     public static Entity RocketTurretEnemy(Engine engine, ThemeLook look)
     {
-        var e = Turret(engine, "Rocket Turret", look, look.Chaser);
+        var e = Turret(engine, "Rocket Turret", look, look.Chaser, out var head);
         Robot<RocketTurretEnemy, TurretEnemyAI, RocketTurretEnemyData>(e, d => Patrol(d, speed: 0f, view: 50f, reach: 6f, Rockets));
+        ProjectileTemplates.ArmTurret(e, head, e.GetComponent<TurretEnemyAI>()!, TTurrel.Rocket);
+        Senses<TurretEnemyAI>(e, look, head, head);
         return e;
     }
 
@@ -101,11 +105,11 @@ internal static class RobotTemplates
         ai.Warning = markers.Warning;
     }
 
-    private static Entity Turret(Engine engine, string name, ThemeLook look, Material head)
+    private static Entity Turret(Engine engine, string name, ThemeLook look, Material head, out Entity top)
     {
         var e = Root(engine, name, GameLayers.Enemies);
         Shape(e, ShapeKind.Cylinder, new Vector3(0.8f, 0.5f, 0.8f), look.RobotDark, new Vector3(0f, 0.25f, 0f));
-        var top = Child(e, "Head", new Vector3(0f, 0.5f, 0f));
+        top = Child(e, "Head", new Vector3(0f, 0.5f, 0f));
         Shape(top, ShapeKind.Box, new Vector3(0.55f, 0.35f, 0.55f), head, new Vector3(0f, 0.175f, 0f));
         Shape(top, ShapeKind.Cylinder, new Vector3(0.12f, 0.5f, 0.12f), look.Metal, new Vector3(0f, 0.2f, 0.45f));
         e.AddComponent<CapsuleVolume>(v => { v.Center = new Vector3(0f, 0.45f, 0f); v.Radius = 0.4f; v.Height = 0.9f; });

@@ -1,0 +1,6 @@
+/// <summary>The two kinds of turret.</summary>
+public enum TTurrel
+{
+    Automate = 0,
+    Rocket = 1,
+}
