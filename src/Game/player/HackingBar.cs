@@ -55,7 +55,9 @@ public sealed class HackingBar : Component
     {
         while (!Player)
         {
-            Player = global::Player.Instance;
+            // A character left by another engine (an earlier level's, in tests) is not ours.
+            var candidate = global::Player.Instance;
+            Player = candidate && candidate!.Engine == Engine ? candidate : null;
             if (!Player) yield return Wait.Frame;
         }
         _subscribed = Player;

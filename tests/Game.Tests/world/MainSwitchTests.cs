@@ -101,11 +101,9 @@ public class MainSwitchTests : IDisposable
         _host.StepSeconds(Character.hackingTime * 0.6f);
         Assert.False(terminal.gameOverWasHit);
         Assert.Same(terminal, Character.mainTerminal);
-        // The terminal's own hack restarts; the bar's fill after a restart is left out here: in
-        // about one full run in six it stays empty although the hack runs (a known fault of the
-        // bar's reset order, still open).
         Assert.True(terminal.IsActive);
         Assert.Equal(PlayerState.Hack, Character.state);
+        Assert.InRange(bar.foregroundImage.FillAmount, 0.4f, 0.8f);
         _host.StepSeconds(Character.hackingTime * 0.4f + 0.2f);
         Assert.True(terminal.gameOverWasHit);
     }
