@@ -49,20 +49,7 @@ public class BaseEnemyAttackState : BaseState
             RotateToPosition(enemy, target.Position, data.TrackingSpeed, rotationTrashhold);
         if (shooting) ShotStep();
         else if (reloading) ReloadStep();
-        else
-        {
-            if (counter >= Shooting.perAttackBulletsAmount)
-            {
-                reloading = true;
-                counter = 0;
-            }
-            else
-            {
-                shooting = true;
-                counter += 1;
-            }
-            timer = 0;
-        }
+        else BurstCycle.Decide(ref shooting, ref reloading, ref counter, ref timer, Shooting.perAttackBulletsAmount);
     }
 
     private void ShotStep()

@@ -55,20 +55,7 @@ public class TurretAttackState : BaseState
             RotateToPosition(_baseEnemyAI.head ?? enemy, seen.Position, data.TrackingSpeed, rotationTrashhold);
         if (shooting) ShotStep();
         else if (reloading) ReloadStep();
-        else
-        {
-            if (counter >= Shooting.perAttackBulletsAmount)
-            {
-                reloading = true;
-                counter = 0;
-            }
-            else
-            {
-                shooting = true;
-                counter += 1;
-            }
-            timer = 0;
-        }
+        else BurstCycle.Decide(ref shooting, ref reloading, ref counter, ref timer, Shooting.perAttackBulletsAmount);
     }
 
     private void ShotStep()
