@@ -35,7 +35,7 @@ public partial class Player
         if (pointer.Released) OnPointerReleased();
         if (pointer.Pressed) OnPointerPressed(pointer.Tap);
         if (pointer.Held) OnPointerHeld();
-        ReadDirectHackKey();
+        DirectHacks.ReadDirectHackKey();
     }
 
     private void OnPointerReleased()

@@ -72,7 +72,7 @@ public partial class Player
     public void StopHack()
     {
         if (hackRoutine != null) StopRoutine(hackRoutine);
-        if (_directHackSource) _directHackSource!.Stop();
+        DirectHacks.StopSound();
         if (hackSound) hackSound!.Pause();
         if (terminal) terminal!.StopHack();
         RaiseReset(0.2f);
