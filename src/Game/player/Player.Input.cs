@@ -67,14 +67,14 @@ public partial class Player
                     SetFlag("Hide", true);
                 }
             }
-            if (terminalHackTarget == null) StartTerminalHack();
+            if (terminalHackTarget == null) TerminalHacks.StartTerminalHack();
         }
         else if (isReadyToHackMain)
         {
             state = PlayerState.Hack;
             SetFlag("Run", false);
             SetFlag("Hide", mainTerminal == null);
-            mainHackRoutine = StartRoutine(HackMain());
+            TerminalHacks.StartMainHack();
         }
         else
         {

@@ -137,7 +137,7 @@ public partial class Player : Component
     {
         UpdateLevelGoal();
         if (!isReadyToHack) terminalHackTarget = null;
-        else if (terminal && Engine.Input.PointerPressed) ChooseTargetByTap();
+        else if (terminal && Engine.Input.PointerPressed) TerminalHacks.ChooseTargetByTap();
         clickTimer -= Time.DeltaTime;
         if (isAlive && !Engine.Input.WidgetHasFocus) ProcessInput();
         UpdateDynamiteBar();
