@@ -59,7 +59,7 @@ internal sealed class DesktopApp
             if (!engine.Scenes.Contains(settings.StartScene))
             {
                 engine.Log.Error($"No scene named '{settings.StartScene}'");
-                settings.StartScene = Game.Content.TestScene.Name;
+                settings.StartScene = Game.DebugScenes.TestScene.Name;
             }
             engine.LoadScene(settings.StartScene);
             exitCode = measuring ? new FrameStats(_options.FrameStats).Run(engine, () => Frame(engine, input, first: false)) : Loop(engine, input);
