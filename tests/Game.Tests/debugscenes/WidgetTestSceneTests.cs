@@ -1,9 +1,9 @@
-using Hackline.Game.Content;
+using Hackline.Game.DebugScenes;
 using Hackline.Platform.Audio;
 using Hackline.Platform.Hosting;
 using Hackline.Platform.UI;
 
-namespace Hackline.Game.Tests.Content;
+namespace Hackline.Game.Tests.DebugScenes;
 
 public class WidgetTestSceneTests
 {
