@@ -14,7 +14,11 @@ internal static class Cli
         var debugLevels = new Option<string?>("--debug-levels") { Description = "Play levels from this level-storage server" };
         var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the default one" };
 
-        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene };
+        var frameStats = new Option<int>("--frame-stats") { Description = "Time this many frames of uncapped play (after a warm-up) and print p50 / p99 frame time and peak memory" };
+        var levelFile = new Option<string?>("--level-file") { Description = "With --frame-stats: play this level document" };
+        var bare = new Option<bool>("--bare") { Description = "With --frame-stats: an empty window of the same size, for reference" };
+
+        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare };
         root.SetAction(result =>
         {
             var options = new DesktopOptions
@@ -24,7 +28,15 @@ internal static class Cli
                 Screenshot = result.GetValue(screenshot),
                 DebugLevelsUrl = result.GetValue(debugLevels),
                 Scene = result.GetValue(scene),
+                FrameStats = result.GetValue(frameStats),
+                LevelFile = result.GetValue(levelFile),
+                Bare = result.GetValue(bare),
             };
+            if ((options.LevelFile != null || options.Bare) && options.FrameStats <= 0)
+            {
+                Console.Error.WriteLine("--level-file and --bare need --frame-stats FRAMES");
+                return 2;
+            }
             if (options.Screenshot != null && options.SmokeFrames <= 0)
             {
                 Console.Error.WriteLine("--screenshot needs --smoke FRAMES");

@@ -13,7 +13,8 @@ public sealed class LevelLoader : Component
 {
     public delegate void GameOver(FinishGameStatus status);
 
-    public static LevelLoader? Instance { get; private set; }
+    private static readonly EngineLocal<LevelLoader> Instances = new();
+    public static LevelLoader? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     public BackendRequest? _backendRequest;
     public BackendResponse? _backendResponse;
