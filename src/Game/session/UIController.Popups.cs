@@ -50,7 +50,7 @@ public sealed partial class UIController
         if (_showDynamitePopup) _showDynamitePopup!.OnClick += ShowDynamitePopupButtonHandler;
         if (_buyDynamiteButton) _buyDynamiteButton!.OnClick += BuyDynamiteButtonHandler;
         if (_closeDynamitePopupButton) _closeDynamitePopupButton!.OnClick += CloseDynamitePopupButtonHandler;
-        SubscribePause();
+        Pause.Subscribe();
     }
 
     private void UnsubscribePopups()
@@ -63,14 +63,14 @@ public sealed partial class UIController
         if (_showDynamitePopup) _showDynamitePopup!.OnClick -= ShowDynamitePopupButtonHandler;
         if (_buyDynamiteButton) _buyDynamiteButton!.OnClick -= BuyDynamiteButtonHandler;
         if (_closeDynamitePopupButton) _closeDynamitePopupButton!.OnClick -= CloseDynamitePopupButtonHandler;
-        UnsubscribePause();
+        Pause.Unsubscribe();
     }
 
     // Called at the end of the first frame: the buttons may have been wired after creation.
     private void InitPopupsPart()
     {
         SubscribePopups();
-        InitSwitches();
+        Pause.InitSwitches();
         SetCoinsCount();
         StartRoutine(WaitLevelThenStageEnter());
     }

@@ -194,7 +194,7 @@ public sealed partial class UIController
         Engine.LoadScene(scene);
     }
 
-    private static PPrefs? SaveRecord =>
+    internal static PPrefs? SaveRecord =>
         PersistableSO.Instance is { } owner && owner ? owner.SaveAsset?.PPrefs : null;
 
     private static void PlayIfSoundOn(AudioSource? source, AudioClip? clip, PPrefs? save)
