@@ -34,12 +34,12 @@ internal static class Cli
             };
             if ((options.LevelFile != null || options.Bare) && options.FrameStats <= 0)
             {
-                Console.Error.WriteLine("--level-file and --bare need --frame-stats FRAMES");
+                CliOutput.Error.WriteLine("--level-file and --bare need --frame-stats FRAMES");
                 return 2;
             }
             if (options.Screenshot != null && options.SmokeFrames <= 0)
             {
-                Console.Error.WriteLine("--screenshot needs --smoke FRAMES");
+                CliOutput.Error.WriteLine("--screenshot needs --smoke FRAMES");
                 return 2;
             }
             return new DesktopApp(options).Run();
@@ -54,7 +54,7 @@ internal static class Cli
     {
         var files = new Argument<string[]>("LEVEL.json") { Description = "Level map documents to check", Arity = ArgumentArity.OneOrMore };
         var command = new Command("check", "Check level documents: one line per problem, naming the file and the object id") { files };
-        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], Console.Out, Console.Error));
+        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], CliOutput.Out, CliOutput.Error));
         return command;
     }
 
@@ -63,7 +63,7 @@ internal static class Cli
         var map = new Argument<string>("MAP.json") { Description = "The level map document" };
         var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
         var command = new Command("inspect", "Print the built level as JSON") { map, palette };
-        command.SetAction(r => InspectCommand.Run(r.GetValue(map)!, r.GetValue(palette), Console.Out, Console.Error));
+        command.SetAction(r => InspectCommand.Run(r.GetValue(map)!, r.GetValue(palette), CliOutput.Out, CliOutput.Error));
         return command;
     }
 
@@ -72,7 +72,7 @@ internal static class Cli
         var dir = new Argument<string>("DIR") { Description = "Folder of levels named N.json" };
         var port = new Option<int>("--port") { Description = "Port on 127.0.0.1", DefaultValueFactory = _ => ServeLevelsCommand.DefaultPort };
         var command = new Command("serve-levels", "Serve a folder of levels on 127.0.0.1 for --debug-levels") { dir, port };
-        command.SetAction((r, cancel) => Task.FromResult(ServeLevelsCommand.Run(r.GetValue(dir)!, r.GetValue(port), Console.Out, cancel)));
+        command.SetAction((r, cancel) => Task.FromResult(ServeLevelsCommand.Run(r.GetValue(dir)!, r.GetValue(port), CliOutput.Out, cancel)));
         return command;
     }
 }

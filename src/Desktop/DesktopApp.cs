@@ -23,7 +23,9 @@ internal sealed class DesktopApp
     public int Run()
     {
         using var loggerFactory = LoggerFactory.Create(b => b.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; }));
-        var engine = new Engine(new SystemClock(), seed: Environment.TickCount);
+        // Each run plays differently: the seed comes from the wall clock the engine itself runs on.
+        var clock = new SystemClock();
+        var engine = new Engine(clock, seed: unchecked((int)clock.UtcNow.Ticks));
         engine.Log.UseSink(loggerFactory.CreateLogger("hackline"));
 
         var settings = new GameSettings
