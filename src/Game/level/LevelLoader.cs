@@ -91,9 +91,10 @@ public sealed class LevelLoader : Component
     {
         var document = _backendResponse?.ResultOneLevel ?? "";
         Parsers.Level level;
+        var parser = new Parsers.Parser(Engine, paletters, tileWidth, tileHeight);
         try
         {
-            level = new Parsers.Parser(Engine, paletters, tileWidth, tileHeight).GetMap(document);
+            level = parser.GetMap(document);
         }
         catch (Exception ex)
         {
@@ -102,7 +103,7 @@ public sealed class LevelLoader : Component
         }
         if (!level.Initialized)
         {
-            LevelMessage.Show(Engine, "This level could not be read.");
+            LevelMessage.Show(Engine, parser.Problem is { } problem ? $"This level could not be read: {problem}." : "This level could not be read.");
             return;
         }
         CurrentLevel = level;
