@@ -8,4 +8,10 @@ internal sealed class DesktopOptions
     public int SmokeFrames { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
+    /// <summary>Frames to time in plain play, uncapped; 0 plays normally.</summary>
+    public int FrameStats { get; init; }
+    /// <summary>With <see cref="FrameStats"/>: the level document to play.</summary>
+    public string? LevelFile { get; init; }
+    /// <summary>With <see cref="FrameStats"/>: an empty window of the same size instead of the game.</summary>
+    public bool Bare { get; init; }
 }
