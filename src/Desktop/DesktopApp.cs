@@ -1,5 +1,9 @@
 using Hackline.Desktop.Audio;
+using System.Numerics;
 using Hackline.Desktop.Rendering;
+using Hackline.Desktop.Window;
+using Hackline.Game.Progression;
+using Zelmar;
 using Hackline.Game;
 using Hackline.Platform.Core;
 using Hackline.Platform.Storage;
@@ -17,6 +21,9 @@ internal sealed class DesktopApp
     public const int StartHeight = 960;
 
     private readonly DesktopOptions _options;
+    private readonly GameViewport _viewport = new();
+    private Vector2 _windowedSize = new(StartWidth, StartHeight);
+    private Vector2 _windowedPosition;
 
     public DesktopApp(DesktopOptions options) { _options = options; }
 
@@ -33,6 +40,7 @@ internal sealed class DesktopApp
             DebugLevelsUrl = _options.DebugLevelsUrl,
         };
         if (_options.Scene != null) settings.StartScene = _options.Scene;
+        if (_options.Level != null && _options.Scene == null) settings.StartScene = "Game";
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -41,10 +49,10 @@ internal sealed class DesktopApp
         Raylib.SetTargetFPS(60);
 
         engine.Audio.UseOutput(new RaylibAudioOutput(engine.Log));
-        var renderer = new WorldRenderer(settings.ContentDir);
+        var renderer = new WorldRenderer(settings.ContentDir, _viewport);
         engine.Drawer = renderer;
         // Fonts need the window, so the widget drawer comes after it.
-        var widgets = new UI.WidgetDrawer(settings.ContentDir, engine.Log);
+        var widgets = new UI.WidgetDrawer(settings.ContentDir, engine.Log, _viewport);
         renderer.Overlays.Add(widgets.Draw);
         Fonts.Main = widgets.Fonts.Regular;
         var input = new RaylibInput();
@@ -52,16 +60,22 @@ internal sealed class DesktopApp
         try
         {
             HacklineGame.Setup(engine, settings);
+            WindowPlacement.Restore(GameStorage.Preferences, _options.WindowSize, _options.Fullscreen ? true : null);
             if (!engine.Scenes.Contains(settings.StartScene))
             {
                 engine.Log.Error($"No scene named '{settings.StartScene}'");
                 settings.StartScene = Game.Content.TestScene.Name;
             }
             engine.LoadScene(settings.StartScene);
+            if (_options.Level is { } level && PersistableSO.Instance is { } owner && owner && owner.SaveAsset is { } save)
+                save.PPrefs.currentLevel = level;
             exitCode = Loop(engine, input);
         }
         finally
         {
+            // A smoke run with a forced shape leaves the player's remembered window alone.
+            if (_options.WindowSize == null && !_options.Fullscreen)
+                WindowPlacement.Remember(GameStorage.Preferences, _windowedSize, _windowedPosition);
             engine.Quit();
             widgets.Dispose();
             renderer.Dispose();
@@ -76,14 +90,19 @@ internal sealed class DesktopApp
         var focused = true;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            var w = Raylib.GetScreenWidth();
-            var h = Raylib.GetScreenHeight();
-            engine.ScreenSize = new System.Numerics.Vector2(w, h);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) WindowPlacement.Toggle();
+            if (!WindowPlacement.IsFullscreen)
+            {
+                _windowedSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                _windowedPosition = Raylib.GetWindowPosition();
+            }
+            _viewport.Update();
+            engine.ScreenSize = _viewport.Size;
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; engine.NotifyFocus(focused); }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
 
-            engine.Input.BeginFrame(input.Read(h));
+            engine.Input.BeginFrame(input.Read(_viewport));
+            if (_options.SkipIntro && frames > 0) SmokeIntro.Dismiss(engine);
             Raylib.BeginDrawing();
             engine.RunFrame(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
             frames++;
