@@ -20,7 +20,11 @@ internal static class Cli
 
         var skipIntro = new Option<bool>("--skip-intro") { Description = "Close a level's opening popup and hint at once (for screenshots)" };
 
-        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, window, fullscreen, level, skipIntro };
+        var frameStats = new Option<int>("--frame-stats") { Description = "Time this many frames of uncapped play (after a warm-up) and print p50 / p99 frame time and peak memory" };
+        var levelFile = new Option<string?>("--level-file") { Description = "With --frame-stats: play this level document" };
+        var bare = new Option<bool>("--bare") { Description = "With --frame-stats: an empty window of the same size, for reference" };
+
+        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare, window, fullscreen, level, skipIntro };
         root.SetAction(result =>
         {
             System.Numerics.Vector2? size = null;
@@ -28,14 +32,14 @@ internal static class Cli
             {
                 if (!TryParseSize(text, out var parsed))
                 {
-                    Console.Error.WriteLine($"--window wants WIDTHxHEIGHT with each between 200 and 16384, not '{text}'");
+                    CliOutput.Error.WriteLine($"--window wants WIDTHxHEIGHT with each between 200 and 16384, not '{text}'");
                     return 2;
                 }
                 size = parsed;
             }
             if (result.GetValue(level) is <= 0)
             {
-                Console.Error.WriteLine("--level wants a level number from 1");
+                CliOutput.Error.WriteLine("--level wants a level number from 1");
                 return 2;
             }
             var options = new DesktopOptions
@@ -49,10 +53,18 @@ internal static class Cli
                 Screenshot = result.GetValue(screenshot),
                 DebugLevelsUrl = result.GetValue(debugLevels),
                 Scene = result.GetValue(scene),
+                FrameStats = result.GetValue(frameStats),
+                LevelFile = result.GetValue(levelFile),
+                Bare = result.GetValue(bare),
             };
+            if ((options.LevelFile != null || options.Bare) && options.FrameStats <= 0)
+            {
+                CliOutput.Error.WriteLine("--level-file and --bare need --frame-stats FRAMES");
+                return 2;
+            }
             if (options.Screenshot != null && options.SmokeFrames <= 0)
             {
-                Console.Error.WriteLine("--screenshot needs --smoke FRAMES");
+                CliOutput.Error.WriteLine("--screenshot needs --smoke FRAMES");
                 return 2;
             }
             return new DesktopApp(options).Run();
@@ -80,7 +92,7 @@ internal static class Cli
     {
         var files = new Argument<string[]>("LEVEL.json") { Description = "Level map documents to check", Arity = ArgumentArity.OneOrMore };
         var command = new Command("check", "Check level documents: one line per problem, naming the file and the object id") { files };
-        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], Console.Out, Console.Error));
+        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], CliOutput.Out, CliOutput.Error));
         return command;
     }
 
@@ -89,7 +101,7 @@ internal static class Cli
         var map = new Argument<string>("MAP.json") { Description = "The level map document" };
         var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
         var command = new Command("inspect", "Print the built level as JSON") { map, palette };
-        command.SetAction(r => InspectCommand.Run(r.GetValue(map)!, r.GetValue(palette), Console.Out, Console.Error));
+        command.SetAction(r => InspectCommand.Run(r.GetValue(map)!, r.GetValue(palette), CliOutput.Out, CliOutput.Error));
         return command;
     }
 
@@ -98,7 +110,7 @@ internal static class Cli
         var dir = new Argument<string>("DIR") { Description = "Folder of levels named N.json" };
         var port = new Option<int>("--port") { Description = "Port on 127.0.0.1", DefaultValueFactory = _ => ServeLevelsCommand.DefaultPort };
         var command = new Command("serve-levels", "Serve a folder of levels on 127.0.0.1 for --debug-levels") { dir, port };
-        command.SetAction((r, cancel) => Task.FromResult(ServeLevelsCommand.Run(r.GetValue(dir)!, r.GetValue(port), Console.Out, cancel)));
+        command.SetAction((r, cancel) => Task.FromResult(ServeLevelsCommand.Run(r.GetValue(dir)!, r.GetValue(port), CliOutput.Out, cancel)));
         return command;
     }
 }

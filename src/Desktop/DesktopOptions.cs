@@ -16,4 +16,10 @@ internal sealed class DesktopOptions
     public int? Level { get; init; }
     /// <summary>Close the level's opening popup and hint, so a smoke run shows the level playing.</summary>
     public bool SkipIntro { get; init; }
+    /// <summary>Frames to time in plain play, uncapped; 0 plays normally.</summary>
+    public int FrameStats { get; init; }
+    /// <summary>With <see cref="FrameStats"/>: the level document to play.</summary>
+    public string? LevelFile { get; init; }
+    /// <summary>With <see cref="FrameStats"/>: an empty window of the same size instead of the game.</summary>
+    public bool Bare { get; init; }
 }

@@ -44,10 +44,11 @@ public static class LevelContent
             {
                 var json = File.ReadAllText(file);
                 var name = Path.GetFileNameWithoutExtension(file);
-                var theme = Parsers.DocumentReader.ReadPalette(json).Theme;
+                var document = Parsers.DocumentReader.ReadPalette(json);
+                var theme = document.Theme;
                 if (theme.Length == 0) theme = name;
                 var templates = ObjectTemplates.Build(engine, theme);
-                var palette = PaletteContent.Create(engine, json, PaletteContent.Entries(templates), theme);
+                var palette = PaletteContent.Create(engine, json, document, PaletteContent.Entries(templates), theme);
                 engine.Resources.Register(PaletteContent.ResourcePrefix + palette.theme, palette);
                 palettes.Add(palette);
             }

@@ -13,7 +13,8 @@ public sealed class LevelLoader : Component
 {
     public delegate void GameOver(FinishGameStatus status);
 
-    public static LevelLoader? Instance { get; private set; }
+    private static readonly EngineLocal<LevelLoader> Instances = new();
+    public static LevelLoader? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     public BackendRequest? _backendRequest;
     public BackendResponse? _backendResponse;
@@ -93,7 +94,7 @@ public sealed class LevelLoader : Component
         Parsers.Level level;
         try
         {
-            level = new Parsers.Parser(Engine, paletters, tileWidth, tileHeight).GetMap(document);
+            level = Build(Engine, paletters, tileWidth, tileHeight, document);
         }
         catch (Exception ex)
         {
@@ -120,6 +121,15 @@ public sealed class LevelLoader : Component
             cam.Position = new Vector3(p.X, cam.Position.Y, p.Z);
         }
         cameraFollowScript?.SetTarget(player.Transform);
+    }
+
+    /// <summary>Builds a level from its map document, then the robots' walking area over its floor; the
+    /// tools build through here too, so a level they pass is one the game can load.</summary>
+    public static Parsers.Level Build(Engine engine, List<Parsers.Palette> palettes, float tileWidth, float tileHeight, string document)
+    {
+        var level = new Parsers.Parser(engine, palettes, tileWidth, tileHeight).GetMap(document);
+        if (level.Initialized) RobotNavigation.Build(engine, level);
+        return level;
     }
 
     // The request has already logged the failure; the player is told, and the scene stays without a level.

@@ -62,7 +62,6 @@ public sealed class Parser
         }
         _map.Transform.Rotate(new Vector3(180f, 0f, 0f));
         var level = new Level(_map, _tiles, map);
-        RobotNavigation.Build(_engine, level);
         InitializeLevel(level);
         return level;
     }

@@ -55,7 +55,7 @@ public sealed partial class UIController
         if (_backHackedButton) _backHackedButton!.OnClick += NextButtonsHandlerFalse;
         if (_restartHackedButton) _restartHackedButton!.OnClick += RestartButtonHandler;
         if (_exitMainMenuButton) _exitMainMenuButton!.OnClick += ExitMainMenuButtonHadnler;
-        SubscribePopups();
+        Popups.Subscribe();
     }
 
     protected override void OnDisabled()
@@ -66,7 +66,7 @@ public sealed partial class UIController
         if (_backHackedButton) _backHackedButton!.OnClick -= NextButtonsHandlerFalse;
         if (_restartHackedButton) _restartHackedButton!.OnClick -= RestartButtonHandler;
         if (_exitMainMenuButton) _exitMainMenuButton!.OnClick -= ExitMainMenuButtonHadnler;
-        UnsubscribePopups();
+        Popups.Unsubscribe();
         Engine.Time.TimeScale = 1f;
         if (_audioWin && _audioWin!.IsPlaying) _audioWin.Stop();
         if (_audioLose && _audioLose!.IsPlaying) _audioLose.Stop();
@@ -80,7 +80,7 @@ public sealed partial class UIController
         InitDefeatPart();
         if (PersistableSO.Instance is { } owner && owner && owner.SaveAsset?.PPrefs.GetLastLocation() is { } last)
             currentLocationID = last.id;
-        InitPopupsPart();
+        Popups.Init();
     }
 
     private void SubscribeLoader()
@@ -194,7 +194,7 @@ public sealed partial class UIController
         Engine.LoadScene(scene);
     }
 
-    private static PPrefs? SaveRecord =>
+    internal static PPrefs? SaveRecord =>
         PersistableSO.Instance is { } owner && owner ? owner.SaveAsset?.PPrefs : null;
 
     private static void PlayIfSoundOn(AudioSource? source, AudioClip? clip, PPrefs? save)

@@ -181,7 +181,7 @@ public sealed class LevelChecker
     {
         try
         {
-            var level = new Parsers.Parser(_engine, _palettes, 1f, 1f).GetMap(json);
+            var level = LevelLoader.Build(_engine, _palettes, 1f, 1f, json);
             if (!level.Initialized) error("the level could not be built", null);
             if (level.Map is { } built) _engine.DestroyNow(built);
         }

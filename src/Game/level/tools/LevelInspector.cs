@@ -34,7 +34,7 @@ public static class LevelInspector
     public static string Describe(Engine engine, List<Parsers.Palette> palettes, string map)
     {
         engine.Log.Clear();
-        var level = new Parsers.Parser(engine, palettes, 1f, 1f).GetMap(map);
+        var level = LevelLoader.Build(engine, palettes, 1f, 1f, map);
         if (!level.Initialized)
             throw new InspectException(LastError(engine) ?? "the level could not be read");
         var buffer = new MemoryStream();
