@@ -29,6 +29,7 @@ internal sealed class DesktopApp
 
     public int Run()
     {
+        if (!StartChecks.Pass(_options, out var dataDir)) return 1;
         using var loggerFactory = LoggerFactory.Create(b => b.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; }));
         // Each run plays differently: the seed comes from the wall clock the engine itself runs on.
         var clock = new SystemClock();
@@ -37,7 +38,7 @@ internal sealed class DesktopApp
 
         var settings = new GameSettings
         {
-            DataDir = DataFolder.Resolve(_options.DataDir),
+            DataDir = dataDir,
             ContentDir = HacklineGame.FindContentDir(),
             DebugLevelsUrl = _options.DebugLevelsUrl,
         };
@@ -50,6 +51,7 @@ internal sealed class DesktopApp
         // Frame statistics time the uncapped frame: no vsync, no frame cap.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (measuring ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!StartChecks.WindowOpened(Raylib.IsWindowReady())) return 1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(measuring ? 0 : 60);
 
