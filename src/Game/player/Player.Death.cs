@@ -9,9 +9,10 @@ public partial class Player
 
     /// <summary>Starts the death sequence. Each call starts its own delayed defeat; the death pose
     /// plays only for the first.</summary>
-    public void KillPlayer()
+    public void KillPlayer(string cause = Hackline.Game.Replay.KillCauses.Unknown)
     {
         if (playerRigidbody) playerRigidbody!.Velocity = Vector3.Zero;
+        if (isAlive) Hackline.Game.Replay.PlayEvents.Of(Engine)?.PlayerKilled(cause);
         if (isAlive) SetTrigger("Death");
         isAlive = false;
         StartRoutine(DelayDie());
@@ -29,6 +30,7 @@ public partial class Player
         {
             StopRoutine(_hackingRoutine);
             _hackingRoutine = null;
+            Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Cancel, Hackline.Game.Replay.HackKind.Direct, directHackTarget ? directHackTarget!.Entity : null);
             RaiseReset(0.1f);
         }
         if (_directHackSource) _directHackSource!.Stop();

@@ -218,6 +218,7 @@ public partial class Player
 
     private void BreakDirectHack()
     {
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Cancel, Hackline.Game.Replay.HackKind.Direct, directHackTarget ? directHackTarget!.Entity : null);
         StopRoutine(_hackingRoutine!);
         _hackingRoutine = null;
         if (_directHackSource) _directHackSource!.Stop();
@@ -239,6 +240,7 @@ public partial class Player
     private IEnumerator DirectHackProcess(BaseEnemyAI robot)
     {
         isHacking = true;
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Start, Hackline.Game.Replay.HackKind.Direct, robot.Entity);
         RaiseChangeTime(DirectHackSeconds);
         robot.ShowWarning();
         if (SoundOn && DirectHackSource() is { } source)
@@ -257,6 +259,7 @@ public partial class Player
             yield break;
         }
         RemoveFromEnemiesList(robot);
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Done, Hackline.Game.Replay.HackKind.Direct, robot.Entity);
         robot.Hack();
         isHacking = false;
         state = PlayerState.Invulnerable;
