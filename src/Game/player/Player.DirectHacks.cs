@@ -258,8 +258,8 @@ public partial class Player
             if (_directHackSource) _directHackSource!.Stop();
             yield break;
         }
-        RemoveFromEnemiesList(robot);
         Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Done, Hackline.Game.Replay.HackKind.Direct, robot.Entity);
+        RemoveFromEnemiesList(robot);
         robot.Hack();
         isHacking = false;
         state = PlayerState.Invulnerable;

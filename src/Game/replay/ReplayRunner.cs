@@ -46,9 +46,10 @@ public static class ReplayRunner
             {
                 session.BeforeFrame(host.Input);
                 host.Step();
-                if (session.Frame == 2 && LevelLoader.Instance is { } loader && !loader.CurrentLevel.Initialized)
+                if (session.Frame == 2 && LevelLoader.Instance is { } loader && (!loader.CurrentLevel.Initialized || loader.CurrentLevel.Player == null))
                 {
-                    stderr.WriteLine($"{levelPath}: the level could not be built: {LastError(host) ?? "unknown fault"}");
+                    var why = loader.CurrentLevel.Initialized ? "it has no player" : LastError(host) ?? "unknown fault";
+                    stderr.WriteLine($"{levelPath}: the level cannot be played: {why}");
                     return BadInput;
                 }
             }

@@ -241,7 +241,15 @@ public sealed class ReplaySession
             var ai = _unwatched[i];
             if (!ai) { _unwatched.RemoveAt(i); continue; }
             if (ai.StateMachine is not { } machine) continue;
-            machine.StateChanged += state => _log.RobotState(ai.Entity, NameOf(ai, state));
+            var last = NameOf(ai, machine.CurrentState);
+            // Re-entering the state it is in is not a change.
+            machine.StateChanged += state =>
+            {
+                var name = NameOf(ai, state);
+                if (name == last) return;
+                last = name;
+                _log.RobotState(ai.Entity, name);
+            };
             _unwatched.RemoveAt(i);
         }
     }
