@@ -26,14 +26,7 @@ public partial class Player
             StopHack();
         }
         if (mainTerminal) StopHackMain();
-        if (_hackingRoutine != null)
-        {
-            StopRoutine(_hackingRoutine);
-            _hackingRoutine = null;
-            Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Cancel, Hackline.Game.Replay.HackKind.Direct, directHackTarget ? directHackTarget!.Entity : null);
-            RaiseReset(0.1f);
-        }
-        if (_directHackSource) _directHackSource!.Stop();
+        DirectHacks.StopOnDeath();
         if (_dynamiteSetSource) _dynamiteSetSource!.Stop();
         isAlive = false;
         // Real time: the defeat comes even while a popup has frozen play.

@@ -26,7 +26,7 @@ public sealed partial class ChestSlot
         if (PlayerData.CoinsCount < chestOpenCost) return;
         PlayerData.CoinsCount -= chestOpenCost;
         PlayerData.FlushPreferences();
-        CoinsChanged?.Invoke();
+        CoinsChangedHandlers.Handlers?.Invoke();
         OpenButtonHandler();
     }
 
@@ -73,7 +73,7 @@ public sealed partial class ChestSlot
         if (purchases == null) return;
         PlayerData.CoinsCount += coinsReward;
         PlayerData.FlushPreferences();
-        CoinsChanged?.Invoke();
+        CoinsChangedHandlers.Handlers?.Invoke();
         // One write for the rewards and the emptied slot, so the chest can never be claimed twice.
         purchases.DynamitesCount += dynamitesReward;
         purchases.DirectHacksCount += directHacksReward;
