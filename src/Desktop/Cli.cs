@@ -14,15 +14,40 @@ internal static class Cli
         var debugLevels = new Option<string?>("--debug-levels") { Description = "Play levels from this level-storage server" };
         var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the default one" };
 
+        var window = new Option<string?>("--window") { Description = "Window size WIDTHxHEIGHT for this run (e.g. 1280x720)" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open fullscreen for this run" };
+        var level = new Option<int?>("--level") { Description = "Open the level scene at this level number" };
+
+        var skipIntro = new Option<bool>("--skip-intro") { Description = "Close a level's opening popup and hint at once (for screenshots)" };
+
         var frameStats = new Option<int>("--frame-stats") { Description = "Time this many frames of uncapped play (after a warm-up) and print p50 / p99 frame time and peak memory" };
         var levelFile = new Option<string?>("--level-file") { Description = "With --frame-stats: play this level document" };
         var bare = new Option<bool>("--bare") { Description = "With --frame-stats: an empty window of the same size, for reference" };
 
-        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare };
+        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare, window, fullscreen, level, skipIntro };
         root.SetAction(result =>
         {
+            System.Numerics.Vector2? size = null;
+            if (result.GetValue(window) is { } text)
+            {
+                if (!TryParseSize(text, out var parsed))
+                {
+                    CliOutput.Error.WriteLine($"--window wants WIDTHxHEIGHT with each between 200 and 16384, not '{text}'");
+                    return 2;
+                }
+                size = parsed;
+            }
+            if (result.GetValue(level) is <= 0)
+            {
+                CliOutput.Error.WriteLine("--level wants a level number from 1");
+                return 2;
+            }
             var options = new DesktopOptions
             {
+                WindowSize = size,
+                Fullscreen = result.GetValue(fullscreen),
+                Level = result.GetValue(level),
+                SkipIntro = result.GetValue(skipIntro),
                 DataDir = result.GetValue(dataDir),
                 SmokeFrames = result.GetValue(smoke),
                 Screenshot = result.GetValue(screenshot),
@@ -48,6 +73,19 @@ internal static class Cli
         root.Subcommands.Add(Inspect());
         root.Subcommands.Add(ServeLevels());
         return root;
+    }
+
+    private static bool TryParseSize(string text, out System.Numerics.Vector2 size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return false;
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, ci, out var w) ||
+            !int.TryParse(parts[1], System.Globalization.NumberStyles.None, ci, out var h)) return false;
+        if (w is < 200 or > 16384 || h is < 200 or > 16384) return false;
+        size = new System.Numerics.Vector2(w, h);
+        return true;
     }
 
     private static Command Check()

@@ -129,7 +129,7 @@ public sealed partial class UIController : Component
     public void SetDynamiteCountText(int count)
     {
         DynamiteCount = count;
-        ShowDynamiteCount(count);
+        Popups.ShowDynamiteCount(count);
     }
 
     public void ShowDoubleTapGuide() => IsDoubleTapGuideShown = true;

@@ -114,4 +114,30 @@ public class WebRequestsTests
         Assert.Equal(1, done);
         Assert.True(log.Contains("handler broke", LogLevelKind.Error));
     }
+
+    [Fact]
+    public void a_redirect_to_plain_http_on_another_machine_is_refused()
+    {
+        using var server = new LoopbackServer(302, "moved", location: "http://levels.example.invalid/?levelId=1");
+        using var web = new WebRequests();
+
+        var reply = GetAndPump(web, server.BaseUrl + "/?levelId=1", out _);
+
+        Assert.False(reply.Received);
+        Assert.Contains("plain http goes only to this machine", reply.Failure);
+    }
+
+    [Fact]
+    public void a_redirect_to_this_machine_is_followed()
+    {
+        using var target = new LoopbackServer(200, "level");
+        using var server = new LoopbackServer(307, "moved", location: target.BaseUrl + "/there");
+        using var web = new WebRequests();
+
+        var reply = GetAndPump(web, server.BaseUrl + "/here", out _);
+
+        Assert.Equal(200, reply.StatusCode);
+        Assert.Equal("level", reply.Body);
+        Assert.Equal("/there", Assert.Single(target.Paths));
+    }
 }
