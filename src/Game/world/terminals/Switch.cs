@@ -47,7 +47,7 @@ public class Switch : InteractableObstacle<SwitchAI, Switch>
     {
         _hacking = target;
         Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Start, Hackline.Game.Replay.HackKind.Terminal, target);
-        StartRoutine(HackProcess(target, time, value, onHackEnd));
+        StartRoutine(HackProcess(target, time, onHackEnd));
     }
 
     /// <summary>Cancels a running hack; a terminal still usable shows its idle screen again.</summary>
@@ -71,7 +71,7 @@ public class Switch : InteractableObstacle<SwitchAI, Switch>
         links.EnemiesAI.RemoveAll(static r => !r);
     }
 
-    private IEnumerator HackProcess(Entity? target, float time, int value, Action? onHackEnd)
+    private IEnumerator HackProcess(Entity? target, float time, Action? onHackEnd)
     {
         SetScreen(_hackingTexture);
         yield return Wait.Seconds(time);
