@@ -24,6 +24,9 @@ public sealed class UIStartLocationController : Component
     public Entity? _levelSelect;
     public UICursor? UICursor;
 
+    /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>.</summary>
+    public bool IsOpen { get; private set; }
+
     protected override void OnFirstFrame()
     {
         Transform.LocalScale = Vector3.Zero;
@@ -34,6 +37,7 @@ public sealed class UIStartLocationController : Component
 
     public void Show()
     {
+        IsOpen = true;
         if (UICursor) UICursor!.InitLevels();
         Transform.TweenScale(1f, ScaleSeconds).SetRealTime()
             .OnStart(() =>
@@ -47,6 +51,7 @@ public sealed class UIStartLocationController : Component
 
     public void Hide()
     {
+        IsOpen = false;
         Transform.TweenScale(0f, ScaleSeconds).SetRealTime().OnStart(() =>
         {
             fade?.SetActive(false);
