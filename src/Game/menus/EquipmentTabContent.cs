@@ -73,6 +73,8 @@ public static class EquipmentTabContent
         var entry = frame.Entity.AddComponent<EquipmentItemController>(e =>
         {
             e.ico = ico;
+            e.enableColor = Tile;
+            e.disableColor = new Color(Tile.R * 0.45f, Tile.G * 0.45f, Tile.B * 0.45f);
             e.shine = shine;
             e.icon = icon;
         });

@@ -46,7 +46,7 @@ public sealed class MenuTabs : Component
     public void Select(int index)
     {
         if (index < 0 || index >= pages.Count) return;
-        if (pathMap && locationsPage && pages[index] != locationsPage && pathMap!.IsOpen) pathMap.Hide();
+        if (pathMap && locationsPage && pages[index] != locationsPage && pathMap!.IsOpen) pathMap.CloseAtOnce();
         for (var i = 0; i < pages.Count; i++)
         {
             if (i != index && pages[i].ActiveSelf) pages[i].SetActive(false);

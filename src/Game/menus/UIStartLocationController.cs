@@ -60,6 +60,18 @@ public sealed class UIStartLocationController : Component
         });
     }
 
+    /// <summary>Closes the panel without its animation (the menu leaves the locations tab, whose
+    /// hidden widgets would miss the end of a tween).</summary>
+    public void CloseAtOnce()
+    {
+        IsOpen = false;
+        Transform.KillTweens();
+        Transform.LocalScale = Vector3.Zero;
+        fade?.SetActive(false);
+        backButton?.SetActive(false);
+        OnSetVisibleScrool?.Invoke(true);
+    }
+
     public void LeftButtonClick() => SetLocation(0);
 
     public void RightBUttonClick() => SetLocation(1);

@@ -74,7 +74,7 @@ public static class EquipmentModels
         return (style % 6) switch
         {
             // Satchel on a strap.
-            0 => new[] { P(Box, 0.2f, 0.42f, -0.2f, 0.3f, 0.26f, 0.14f, c), P(Box, 0f, 0.7f, 0f, 0.06f, 0.5f, 0.6f, Dark) },
+            0 => new[] { P(Box, 0.2f, 0.42f, -0.2f, 0.3f, 0.26f, 0.14f, c), P(Box, 0.05f, 0.7f, 0.05f, 0.06f, 0.5f, 0.06f, Dark) },
             // Courier pack.
             1 => new[] { P(Box, 0f, y, z, 0.44f, 0.5f, 0.2f, c), P(Box, 0f, y + 0.28f, z, 0.36f, 0.08f, 0.18f, Dark) },
             // Carbon rig with side pods.

@@ -41,15 +41,17 @@ public static class ModelWidgets
         var o = part.Offset - origin;
         var s = part.Size;
         var screen = new Vector2((o.X - o.Z) * Axis, o.Y) * ppu;
-        var round = part.Kind != ShapeKind.Box;
-        var width = round ? System.Math.Max(s.X, s.Z) : (s.X + s.Z) * Axis;
+        var round = part.Kind is ShapeKind.Sphere or ShapeKind.Disc;
+        var width = part.Kind == ShapeKind.Box ? (s.X + s.Z) * Axis : System.Math.Max(s.X, s.Z);
         // Parts further from the viewer are drawn a little darker.
         var shade = 0.85f + 0.15f * System.Math.Clamp(Depth(part.Offset) + 0.5f, 0f, 1f);
         var c = part.Color;
         var image = WidgetFactory.Image(parent, name, new Vector2(width, System.Math.Max(s.Y, 0.03f)) * ppu,
             new Color(c.R * shade, c.G * shade, c.B * shade, c.A), screen, null,
-            part.Kind == ShapeKind.Capsule ? ImageShape.RoundedRectangle : round ? ImageShape.Ellipse : ImageShape.RoundedRectangle);
+            round ? ImageShape.Ellipse : ImageShape.RoundedRectangle);
+        // A capsule's ends and a cylinder's edges are round.
         if (part.Kind == ShapeKind.Capsule) image.Roundness = 1f;
+        else if (part.Kind == ShapeKind.Cylinder) image.Roundness = 0.6f;
         image.RaycastTarget = false;
         return image;
     }
