@@ -16,8 +16,10 @@ public sealed class UIStartLocationController : Component
     public delegate void SetVisibleScrool(bool visible);
     public delegate void InitLevels();
 
-    public static event SetVisibleScrool? OnSetVisibleScrool;
-    public static event InitLevels? OnInitLevels;
+    private static readonly EngineEvent<SetVisibleScrool> OnSetVisibleScroolHandlers = new();
+    public static event SetVisibleScrool? OnSetVisibleScrool { add => OnSetVisibleScroolHandlers.Add(value); remove => OnSetVisibleScroolHandlers.Remove(value); }
+    private static readonly EngineEvent<InitLevels> OnInitLevelsHandlers = new();
+    public static event InitLevels? OnInitLevels { add => OnInitLevelsHandlers.Add(value); remove => OnInitLevelsHandlers.Remove(value); }
 
     public Entity? fade;
     public Entity? backButton;
@@ -44,7 +46,7 @@ public sealed class UIStartLocationController : Component
             {
                 fade?.SetActive(true);
                 backButton?.SetActive(true);
-                OnSetVisibleScrool?.Invoke(false);
+                OnSetVisibleScroolHandlers.Handlers?.Invoke(false);
             })
             .OnComplete(() => StartRoutine(AnnounceLevels()));
     }
@@ -56,7 +58,7 @@ public sealed class UIStartLocationController : Component
         {
             fade?.SetActive(false);
             backButton?.SetActive(false);
-            OnSetVisibleScrool?.Invoke(true);
+            OnSetVisibleScroolHandlers.Handlers?.Invoke(true);
         });
     }
 
@@ -69,7 +71,7 @@ public sealed class UIStartLocationController : Component
         Transform.LocalScale = Vector3.Zero;
         fade?.SetActive(false);
         backButton?.SetActive(false);
-        OnSetVisibleScrool?.Invoke(true);
+        OnSetVisibleScroolHandlers.Handlers?.Invoke(true);
     }
 
     public void LeftButtonClick() => SetLocation(0);
@@ -84,6 +86,6 @@ public sealed class UIStartLocationController : Component
     private IEnumerator AnnounceLevels()
     {
         yield return Wait.RealSeconds(AdvanceDelaySeconds);
-        OnInitLevels?.Invoke();
+        OnInitLevelsHandlers.Handlers?.Invoke();
     }
 }

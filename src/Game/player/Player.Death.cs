@@ -25,13 +25,7 @@ public partial class Player
             StopHack();
         }
         if (mainTerminal) StopHackMain();
-        if (_hackingRoutine != null)
-        {
-            StopRoutine(_hackingRoutine);
-            _hackingRoutine = null;
-            RaiseReset(0.1f);
-        }
-        if (_directHackSource) _directHackSource!.Stop();
+        DirectHacks.StopOnDeath();
         if (_dynamiteSetSource) _dynamiteSetSource!.Stop();
         isAlive = false;
         // Real time: the defeat comes even while a popup has frozen play.

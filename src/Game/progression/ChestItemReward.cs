@@ -40,7 +40,7 @@ public static class ChestItemReward
         Save?.GetItemShortInfo(item.id) is { } entry && entry.isBuy != mySwitch.On;
 
     private static ChestReward? Table(ChestType type) =>
-        GameStorage.Engine?.Resources.TryLoad<ChestDatabase>(ContentAssetBase.ResourceName<ChestDatabase>())?.GetChest(type);
+        GameStorage.Current.Engine?.Resources.TryLoad<ChestDatabase>(ContentAssetBase.ResourceName<ChestDatabase>())?.GetChest(type);
 
     private static PlayerPrefsDatabase? Save => PersistableSO.Instance is { } owner && owner ? owner.SaveAsset : null;
     private static ItemDatabase? Items => PersistableSO.Instance is { } owner && owner ? owner.Item : null;

@@ -26,7 +26,7 @@ public sealed partial class ChestSlot
         if (PlayerData.CoinsCount < chestOpenCost) return;
         PlayerData.CoinsCount -= chestOpenCost;
         PlayerData.FlushPreferences();
-        CoinsChanged?.Invoke();
+        CoinsChangedHandlers.Handlers?.Invoke();
         OpenButtonHandler();
     }
 
@@ -75,7 +75,7 @@ public sealed partial class ChestSlot
         var extraCoins = GiveItemReward();
         PlayerData.CoinsCount += coinsReward + extraCoins;
         PlayerData.FlushPreferences();
-        CoinsChanged?.Invoke();
+        CoinsChangedHandlers.Handlers?.Invoke();
         // One write for the rewards and the emptied slot, so the chest can never be claimed twice.
         purchases.DynamitesCount += dynamitesReward;
         purchases.DirectHacksCount += directHacksReward;

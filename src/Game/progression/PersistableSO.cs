@@ -12,7 +12,8 @@ public sealed class PersistableSO : Component
     /// <summary>The coins a first start begins with.</summary>
     public const int StartingCoins = 200;
 
-    public static PersistableSO? Instance { get; private set; }
+    private static readonly EngineLocal<PersistableSO> Instances = new();
+    public static PersistableSO? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     /// <summary>The assets loaded and written by this owner (the save asset).</summary>
     public List<ContentAssetBase> objectsToPersist = new();
@@ -44,8 +45,7 @@ public sealed class PersistableSO : Component
 
     protected override void OnCreate()
     {
-        // An instance left by an engine that is gone (a finished test) does not count.
-        if (Instance is { } other && other && other.Engine == Engine && !ReferenceEquals(other, this))
+        if (Instance is { } other && other && !ReferenceEquals(other, this))
             Engine.Destroy(Entity);
         else
         {

@@ -15,7 +15,7 @@ public static class ProgressionContent
     private const string PreferencesEntityName = "Preferences";
 
     public static bool IsRegistered(Engine engine) =>
-        ReferenceEquals(GameStorage.Engine, engine) && engine.Resources.Contains(ContentAssetBase.ResourceName<PlayerPrefsDatabase>());
+        GameStorage.For(engine).Configured && engine.Resources.Contains(ContentAssetBase.ResourceName<PlayerPrefsDatabase>());
 
     public static void Register(Engine engine, GameSettings settings)
     {
@@ -27,8 +27,9 @@ public static class ProgressionContent
             Directory.CreateDirectory(dataPath);
             engine.Log.Info($"No data folder given; using {dataPath}");
         }
-        var prefs = ReferenceEquals(GameStorage.Engine, engine) && GameStorage.DataPath == dataPath
-            ? GameStorage.Preferences
+        var storage = GameStorage.For(engine);
+        var prefs = storage.Configured && storage.DataPath == dataPath
+            ? storage.Preferences
             : PreferenceStore.Open(dataPath);
         GameStorage.Configure(engine, dataPath, prefs);
         if (prefs.LoadError != null) StorageProblems.Report(prefs.LoadError);

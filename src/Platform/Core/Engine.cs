@@ -61,6 +61,7 @@ public sealed partial class Engine
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
         Web = new WebRequests(Log);
+        MakeCurrent();
     }
 
     public IClock Clock { get; }

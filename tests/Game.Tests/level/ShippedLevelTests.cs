@@ -29,7 +29,7 @@ public class ShippedLevelTests
         Assert.All(palettes.SelectMany(p => p.tiles), t => Assert.True(t.templates is { Count: > 0 }, $"entry {t.id} ({t.type})"));
         var levels = LevelContent.LoadLevels(engine, Path.Combine(Content, "levels"));
         Assert.Equal(LevelContent.LevelNumbers(Path.Combine(Content, "levels")).Count, levels.Levels.Count);
-        var one = new Parsers.Parser(engine, palettes, 1f, 1f).GetMap(levels.Get(1));
+        var one = LevelLoader.Build(engine, palettes, 1f, 1f, levels.Get(1));
         Assert.NotNull(one.Player);
         Assert.NotNull(one.Door);
     }

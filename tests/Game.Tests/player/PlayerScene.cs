@@ -18,9 +18,6 @@ internal sealed class PlayerScene : IDisposable
     public const int Size = 9;
     public const int Centre = 4;
 
-    private readonly (IAnalyticsClient, ISocialClient, IAttributionClient) _clients =
-        (AnalyticsClients.Analytics, AnalyticsClients.Social, AnalyticsClients.Attribution);
-
     public PlayerScene(string goal = "kill", string restrictions = "", int directHacks = 0, params object[] objects)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "hackline-player-" + Guid.NewGuid().ToString("N"));
@@ -76,7 +73,6 @@ internal sealed class PlayerScene : IDisposable
     public void Dispose()
     {
         Engine.Quit();
-        AnalyticsClients.Use(_clients.Item1, _clients.Item2, _clients.Item3);
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

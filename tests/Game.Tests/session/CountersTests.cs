@@ -77,7 +77,6 @@ public class CountersTests : IDisposable
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "hackline-counters-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        var (analytics, social, attribution) = (AnalyticsClients.Analytics, AnalyticsClients.Social, AnalyticsClients.Attribution);
         try
         {
             HacklineGame.Setup(_host.Engine, new GameSettings { DataDir = dataDir, ContentDir = HacklineGame.FindContentDir() });
@@ -98,7 +97,6 @@ public class CountersTests : IDisposable
         finally
         {
             _host.Engine.Quit();
-            AnalyticsClients.Use(analytics, social, attribution);
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
     }

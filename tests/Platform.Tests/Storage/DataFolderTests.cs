@@ -15,7 +15,7 @@ public class DataFolderTests
     [InlineData(null, null, "relative/xdg", "Linux", "/home/ada/.local/share/hackline")]
     [InlineData(null, "", "", "MacOS", "/home/ada/Library/Application Support/Hackline")]
     [InlineData(null, null, null, "Windows", "/appdata/Hackline")]
-    public void the_folder_follows_the_override_the_variable_then_the_platform(string? given, string? envDir, string? xdg, string os, string expected)
+    public void The_folder_follows_the_override_the_variable_then_the_platform(string? given, string? envDir, string? xdg, string os, string expected)
     {
         string? Env(string name) => name switch
         {
@@ -28,7 +28,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void resolving_an_override_creates_the_folder()
+    public void Resolving_an_override_creates_the_folder()
     {
         using var tmp = new TempFolder();
         var target = Path.Combine(tmp.Path, "deep", "data");

@@ -11,8 +11,10 @@ public sealed class EquipmentItemController : Component
     public delegate void ShowEquipmentSellPanel(Item item, Widget rect, Action callback);
     public delegate void SetDisable(int id);
 
-    public static event ShowEquipmentSellPanel? OnShowEquipmentSellPanel;
-    public static event SetDisable? OnSetDisable;
+    private static readonly EngineEvent<ShowEquipmentSellPanel> OnShowEquipmentSellPanelHandlers = new();
+    public static event ShowEquipmentSellPanel? OnShowEquipmentSellPanel { add => OnShowEquipmentSellPanelHandlers.Add(value); remove => OnShowEquipmentSellPanelHandlers.Remove(value); }
+    private static readonly EngineEvent<SetDisable> OnSetDisableHandlers = new();
+    public static event SetDisable? OnSetDisable { add => OnSetDisableHandlers.Add(value); remove => OnSetDisableHandlers.Remove(value); }
 
     /// <summary>Enabled while the entry holds an item.</summary>
     public Image? ico;
@@ -60,8 +62,8 @@ public sealed class EquipmentItemController : Component
     public void CheckEquipmentSell()
     {
         if (!ico || !ico!.Enabled || properties == null || !rectTransform) return;
-        OnSetDisable?.Invoke(properties.id);
-        OnShowEquipmentSellPanel?.Invoke(properties, rectTransform!, HideShine);
+        OnSetDisableHandlers.Handlers?.Invoke(properties.id);
+        OnShowEquipmentSellPanelHandlers.Handlers?.Invoke(properties, rectTransform!, HideShine);
     }
 
     public void Enable(int id)

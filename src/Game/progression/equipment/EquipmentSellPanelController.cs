@@ -16,14 +16,18 @@ public sealed class EquipmentSellPanelController : Component
     public delegate void SetEnable(int id);
     public delegate void SetVisibleScrool(bool visible);
 
-    public static event ShowFade? OnShowFade;
-    public static event HideFade? OnHideFade;
-    public static event SetEnable? OnSetEnable;
-    public static event SetVisibleScrool? OnSetVisibleScrool;
+    private static readonly EngineEvent<ShowFade> OnShowFadeHandlers = new();
+    public static event ShowFade? OnShowFade { add => OnShowFadeHandlers.Add(value); remove => OnShowFadeHandlers.Remove(value); }
+    private static readonly EngineEvent<HideFade> OnHideFadeHandlers = new();
+    public static event HideFade? OnHideFade { add => OnHideFadeHandlers.Add(value); remove => OnHideFadeHandlers.Remove(value); }
+    private static readonly EngineEvent<SetEnable> OnSetEnableHandlers = new();
+    public static event SetEnable? OnSetEnable { add => OnSetEnableHandlers.Add(value); remove => OnSetEnableHandlers.Remove(value); }
+    private static readonly EngineEvent<SetVisibleScrool> OnSetVisibleScroolHandlers = new();
+    public static event SetVisibleScrool? OnSetVisibleScrool { add => OnSetVisibleScroolHandlers.Add(value); remove => OnSetVisibleScroolHandlers.Remove(value); }
 
     /// <summary>For screens that dim the menu; nothing in the game raises these two.</summary>
-    public static void RaiseShowFade(Action callback) => OnShowFade?.Invoke(callback);
-    public static void RaiseHideFade() => OnHideFade?.Invoke();
+    public static void RaiseShowFade(Action callback) => OnShowFadeHandlers.Handlers?.Invoke(callback);
+    public static void RaiseHideFade() => OnHideFadeHandlers.Handlers?.Invoke();
 
     public const string SpeedPrefix = "Speed: ";
     public const string HackTimePrefix = "Hack time: ";
@@ -71,7 +75,7 @@ public sealed class EquipmentSellPanelController : Component
             fade?.SetActive(true);
             this.callback = callback;
             CheckLimits(rect);
-            OnSetVisibleScrool?.Invoke(false);
+            OnSetVisibleScroolHandlers.Handlers?.Invoke(false);
             Init(item);
         });
     }
@@ -84,8 +88,8 @@ public sealed class EquipmentSellPanelController : Component
         {
             fade?.SetActive(false);
             callback?.Invoke();
-            OnSetEnable?.Invoke(itemId);
-            OnSetVisibleScrool?.Invoke(true);
+            OnSetEnableHandlers.Handlers?.Invoke(itemId);
+            OnSetVisibleScroolHandlers.Handlers?.Invoke(true);
         });
     }
 

@@ -70,7 +70,7 @@ public class Switch : InteractableObstacle<SwitchAI, Switch>
         onHackEnd?.Invoke();
         // A robot destroyed during the wait leaves the terminal usable.
         if (!target) yield break;
-        Player.HideMarkers(Links?.EnemiesAI);
+        TerminalHacking.HideMarkers(Links?.EnemiesAI);
         Spend();
         var ai = target!.GetComponent<BaseEnemyAI>();
         if (ai != null)

@@ -3,7 +3,7 @@ using Hackline.Platform.Core;
 using Hackline.Platform.Math;
 using Hackline.Platform.Rendering;
 
-namespace Hackline.Game.Content;
+namespace Hackline.Game.DebugScenes;
 
 /// <summary>"SampleScene" for now: a small lit room of shapes, lines and text, used to check
 /// the renderer and the frame loop in the real window.</summary>

@@ -4,7 +4,7 @@ using Hackline.Platform.Core;
 using Hackline.Platform.Math;
 using Hackline.Platform.UI;
 
-namespace Hackline.Game.Content;
+namespace Hackline.Game.DebugScenes;
 
 /// <summary>"WidgetTest": every kind of widget on one screen, to check layout, input and drawing
 /// in the real window — a button that opens a scaling panel, toggles in a group, a number

@@ -6,7 +6,7 @@ using Hackline.Platform.Navigation;
 using Hackline.Platform.Physics;
 using Hackline.Platform.Rendering;
 
-namespace Hackline.Game.Content;
+namespace Hackline.Game.DebugScenes;
 
 /// <summary>"PhysicsTest": a walled room for checking physics and navigation in the window. WASD
 /// or the arrow keys steer a ball that slides along the walls; a robot patrols from one side
