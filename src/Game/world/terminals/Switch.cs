@@ -42,7 +42,7 @@ public class Switch : InteractableObstacle<SwitchAI, Switch>
 
     /// <summary>Starts the wait that ends in switching <paramref name="target"/> off; the value has no effect.</summary>
     public void Hack(Entity? target, float time, int value, Action? onHackEnd) =>
-        StartRoutine(HackProcess(target, time, value, onHackEnd));
+        StartRoutine(HackProcess(target, time, onHackEnd));
 
     /// <summary>Cancels a running hack; a terminal still usable shows its idle screen again.</summary>
     public void StopHack()
@@ -63,7 +63,7 @@ public class Switch : InteractableObstacle<SwitchAI, Switch>
         links.EnemiesAI.RemoveAll(static r => !r);
     }
 
-    private IEnumerator HackProcess(Entity? target, float time, int value, Action? onHackEnd)
+    private IEnumerator HackProcess(Entity? target, float time, Action? onHackEnd)
     {
         SetScreen(_hackingTexture);
         yield return Wait.Seconds(time);
