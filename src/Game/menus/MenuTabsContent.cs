@@ -19,7 +19,7 @@ public static class MenuTabsContent
     private static readonly Color Unfocused = new(0.14f, 0.16f, 0.22f);
     private static readonly Color Focused = new(0.15f, 0.7f, 0.45f);
 
-    /// <summary>Builds the bar; <paramref name="pages"/> are in tab order, and the locations
+    /// <summary>Builds the bar over the three pages, in tab order; the locations
     /// page (the middle one) is selected first.</summary>
     public static MenuTabs Build(Transform root, Entity chests, Entity locations, Entity equipment, UIStartLocationController? pathMap)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hackline.Platform.Core;
 using Hackline.Platform.UI;
 
