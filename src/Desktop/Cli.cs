@@ -91,9 +91,10 @@ internal static class Cli
 
     private static Command Check()
     {
-        var files = new Argument<string[]>("LEVEL.json") { Description = "Level map documents to check", Arity = ArgumentArity.OneOrMore };
-        var command = new Command("check", "Check level documents: one line per problem, naming the file and the object id") { files };
-        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], CliOutput.Out, CliOutput.Error));
+        var files = new Argument<string[]>("LEVEL.json") { Description = "Level map documents to check", Arity = ArgumentArity.ZeroOrMore };
+        var databases = new Option<string?>("--databases") { Description = "Check the content databases in DIR (the shipped ones when DIR is left out)", Arity = ArgumentArity.ZeroOrOne, HelpName = "DIR" };
+        var command = new Command("check", "Check level documents or the content databases: one line per problem, naming the file") { files, databases };
+        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], r.GetResult(databases) != null, r.GetValue(databases), CliOutput.Out, CliOutput.Error));
         return command;
     }
 
