@@ -47,7 +47,7 @@ public sealed partial class Engine
                 }
                 Routines.StopAllOf(e);
                 Animation.ResetEntity(e);
-                Physics.EntityHidden(e);
+                Physics.EntityHidden();
             }
         }
         foreach (var child in e.Transform.Children.ToArray()) RefreshActivation(child.Entity);
