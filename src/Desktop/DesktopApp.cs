@@ -6,7 +6,6 @@ using Hackline.Game.Progression;
 using Zelmar;
 using Hackline.Game;
 using Hackline.Platform.Core;
-using Hackline.Platform.Storage;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
