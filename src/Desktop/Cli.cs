@@ -72,6 +72,7 @@ internal static class Cli
         root.Subcommands.Add(Check());
         root.Subcommands.Add(Inspect());
         root.Subcommands.Add(ServeLevels());
+        root.Subcommands.Add(Replay());
         return root;
     }
 
@@ -103,6 +104,18 @@ internal static class Cli
         var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
         var command = new Command("inspect", "Print the built level as JSON") { map, palette };
         command.SetAction(r => InspectCommand.Run(r.GetValue(map)!, r.GetValue(palette), CliOutput.Out, CliOutput.Error));
+        return command;
+    }
+
+    private static Command Replay()
+    {
+        var level = new Argument<string>("LEVEL.json") { Description = "The level map document" };
+        var script = new Argument<string>("SCRIPT.json") { Description = "The replay script: {\"expect\": {…}, \"steps\": […]}" };
+        var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Play over this data folder instead of a fresh temporary one" };
+        var command = new Command("replay", "Play a scripted input into a level: one JSON line per event; exit 0 when the script's expect holds, 1 when not, 2 on a bad script")
+            { level, script, palette, dataDir };
+        command.SetAction(r => ReplayCommand.Run(r.GetValue(level)!, r.GetValue(script)!, r.GetValue(palette), r.GetValue(dataDir), CliOutput.Out, CliOutput.Error));
         return command;
     }
 
