@@ -1,208 +1,117 @@
-using System.Diagnostics;
-using System.Numerics;
-using Hackline.Platform.Core;
-using Hackline.Platform.Hosting;
-using Hackline.Platform.Math;
-using Hackline.Platform.Navigation;
-using Hackline.Platform.Physics;
+using Hackline.Game;
 
 namespace Hackline.Bench;
 
-/// <summary>Prints the cost of the engine's physics queries, path searches and physics step.
-/// Run with <c>dotnet run -c Release --project bench</c>.</summary>
+/// <summary>The game's performance figures, each against the limit it must keep.
+/// <c>dotnet run -c Release --project bench -- [--level N | --stress ROBOTS SIZE] [--frames N] [--no-window] [--engine]</c>.
+/// With neither --level nor --stress it prints the whole table: level 3, the 64 × 64 stress map with
+/// 10 and 100 robots, builds against raw JSON parsing, and the window figures (under Xvfb).</summary>
 public static class Program
 {
-    private const int WallLayer = 8;
-    private const int FloorLayer = 9;
-    private const int PlayerLayer = 10;
-
-    public static void Main()
+    public static int Main(string[] args)
     {
-        Console.WriteLine($"Hackline bench ({Environment.ProcessorCount} cores, .NET {Environment.Version})");
-        var level = new WalledGrid(40, seed: 1);
-        RayFigures(level);
-        OverlapFigures(level);
-        PathFigures(level);
-        StepFigures();
-        LevelFigures.Print();
-    }
-
-    /// <summary>A 40 × 40 level: outer walls, about a fifth of the inner cells walled, a floor
-    /// tile volume under every cell, a player, and 30 robot posts on open cells.</summary>
-    private sealed class WalledGrid
-    {
-        public readonly HeadlessHost Host = new();
-        public readonly List<Vector3> Posts = new();
-        public readonly List<(int Col, int Row)> Open = new();
-        public int Walls;
-
-        public WalledGrid(int size, int seed)
+        int? level = null;
+        (int Robots, int Size)? stress = null;
+        var frames = 600;
+        var window = true;
+        var engine = false;
+        try
         {
-            var random = new Random(seed);
-            var engine = Host.Engine;
-            var walkable = new List<(int, int)>();
-            for (var col = 0; col < size; col++)
-            for (var row = 0; row < size; row++)
+            for (var i = 0; i < args.Length; i++)
             {
-                var at = NavigationWorld.CellCenter(col, row);
-                var border = col == 0 || row == 0 || col == size - 1 || row == size - 1;
-                var floor = engine.CreateEntity("floor");
-                floor.Layer = FloorLayer;
-                floor.Transform.Position = at - new Vector3(0f, 0.05f, 0f);
-                floor.AddComponent<BoxVolume>(b => { b.Size = new Vector3(1f, 0.1f, 1f); b.IsTrigger = true; });
-                walkable.Add((col, row));
-                if (border || random.NextDouble() < 0.2)
+                switch (args[i])
                 {
-                    var wall = engine.CreateEntity("wall");
-                    wall.Layer = WallLayer;
-                    wall.Transform.Position = at + new Vector3(0f, 0.5f, 0f);
-                    wall.AddComponent<BoxVolume>();
-                    wall.AddComponent<NavObstacle>();
-                    Walls++;
+                    case "--level": level = Positive(args, ++i); break;
+                    case "--stress": stress = (Positive(args, ++i), Positive(args, ++i)); break;
+                    case "--frames": frames = Positive(args, ++i); break;
+                    case "--no-window": window = false; break;
+                    case "--engine": engine = true; break;
+                    default: throw new ArgumentException($"unknown argument '{args[i]}'");
                 }
-                else Open.Add((col, row));
             }
-            engine.Navigation.Build(walkable);
-            for (var i = 0; i < 30; i++)
-            {
-                var (c, r) = Open[random.Next(Open.Count)];
-                Posts.Add(NavigationWorld.CellCenter(c, r, 0.5f));
-            }
-            var player = engine.CreateEntity("player");
-            player.Layer = PlayerLayer;
-            var (pc, pr) = Open[random.Next(Open.Count)];
-            player.Transform.Position = NavigationWorld.CellCenter(pc, pr, 0.5f);
-            player.AddComponent<Body>(b => { b.IsKinematic = true; });
-            player.AddComponent<CapsuleVolume>(v => { v.Radius = 0.3f; v.Height = 1f; });
-            Host.Step();
+            if (level != null && stress != null) throw new ArgumentException("--level and --stress exclude each other");
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine("usage: bench [--level N | --stress ROBOTS SIZE] [--frames N] [--no-window] [--engine]");
+            return 2;
+        }
+
+        Console.WriteLine($"Hackline bench ({Environment.ProcessorCount} cores, .NET {Environment.Version}, {frames} timed frames, Release: {IsRelease})");
+        try
+        {
+            if (engine) EngineFigures.Print();
+            if (level != null) { One($"level {level}", LevelDocument(level.Value), frames, window); return 0; }
+            if (stress != null) { One($"{stress.Value.Robots} robots on {stress.Value.Size}x{stress.Value.Size}", StressMap.Build(stress.Value.Robots, stress.Value.Size), frames, window); return 0; }
+            return Table(frames, window) ? 0 : 1;
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
         }
     }
 
-    private static void RayFigures(WalledGrid level)
+    private static bool IsRelease =>
+#if DEBUG
+        false;
+#else
+        true;
+#endif
+
+    private static int Positive(string[] args, int i)
     {
-        var physics = level.Host.Engine.Physics;
-        var mask = 1 << WallLayer;
-        var hits = 0;
-        // One view cone per robot: 100 rays over 90°, 7 units long, against the walls.
-        var cones = level.Posts.Select(p => Enumerable.Range(0, 100).Select(i => MathEx.YawDirection(p.X * 37f + i * 0.9f)).ToArray()).ToArray();
-        var round = Enumerable.Range(0, 100).Select(i => MathEx.YawDirection(i * 3.6f)).ToArray();
-        void Frame()
-        {
-            for (var r = 0; r < level.Posts.Count; r++)
-            {
-                var post = level.Posts[r];
-                foreach (var dir in cones[r])
-                    if (physics.Raycast(post, dir, out _, 7f, mask)) hits++;
-            }
-        }
-        var perFrame = Measure(Frame, out var frames);
-        Console.WriteLine($"rays, 40x40 walled grid ({level.Walls} walls, {physics.VolumeCount} volumes):");
-        Console.WriteLine($"  30 robots x 100 rays of 7 units: {perFrame * 1000:F3} ms per frame, {3000 / perFrame / 1e6:F2} M rays/s ({hits / frames} hits per frame)");
-        var allPerFrame = Measure(() =>
-        {
-            foreach (var post in level.Posts)
-                foreach (var dir in round)
-                    physics.Raycast(post, dir, out _, float.PositiveInfinity, Layers.All);
-        }, out _);
-        Console.WriteLine($"  3000 unbounded rays, every layer: {allPerFrame * 1000:F3} ms, {3000 / allPerFrame / 1e6:F2} M rays/s");
+        if (i >= args.Length || !int.TryParse(args[i], out var n) || n <= 0)
+            throw new ArgumentException($"{args[i - 1]} needs a positive whole number");
+        return n;
     }
 
-    private static void OverlapFigures(WalledGrid level)
+    private static string LevelDocument(int n)
     {
-        var physics = level.Host.Engine.Physics;
-        var found = new List<Volume>();
-        var perFrame = Measure(() =>
-        {
-            foreach (var post in level.Posts) physics.OverlapSphere(post, 7f, found, 1 << PlayerLayer);
-        }, out _);
-        Console.WriteLine("overlaps:");
-        Console.WriteLine($"  view-radius sphere (7) for the player layer: {30 / perFrame / 1e6:F2} M overlaps/s ({perFrame / 30 * 1e6:F2} us each)");
-        var near = Measure(() =>
-        {
-            foreach (var post in level.Posts) physics.OverlapSphere(post, 2f, found);
-        }, out _);
-        Console.WriteLine($"  radius-2 sphere, every layer (about {found.Count} volumes each): {30 / near / 1e6:F2} M overlaps/s ({near / 30 * 1e6:F2} us each)");
+        var path = Path.Combine(HacklineGame.FindContentDir(), "levels", n + ".json");
+        if (!File.Exists(path)) throw new InvalidOperationException($"There is no level {n} ({path})");
+        return File.ReadAllText(path);
     }
 
-    private static void PathFigures(WalledGrid level)
+    private static void One(string name, string document, int frames, bool window)
     {
-        var nav = level.Host.Engine.Navigation;
-        var random = new Random(3);
-        var pairs = new (Vector3 From, Vector3 To)[256];
-        for (var i = 0; i < pairs.Length; i++)
-        {
-            var (a, b) = (level.Open[random.Next(level.Open.Count)], level.Open[random.Next(level.Open.Count)]);
-            pairs[i] = (NavigationWorld.CellCenter(a.Col, a.Row), NavigationWorld.CellCenter(b.Col, b.Row));
-        }
-        var corners = new List<Vector3>();
-        var next = 0;
-        var cornerTotal = 0L;
-        var perSearch = Measure(() =>
-        {
-            var (from, to) = pairs[next++ % pairs.Length];
-            nav.CalculatePath(from, to, corners);
-            cornerTotal += corners.Count;
-        }, out var searches);
-        Console.WriteLine("paths:");
-        Console.WriteLine($"  random pairs on the 40x40 grid: {1 / perSearch:F0} searches/s ({perSearch * 1e6:F1} us each, {cornerTotal / (double)searches:F1} corners on average)");
+        var play = PlayFigures.Play(document, frames);
+        var build = PlayFigures.Build(document);
+        Console.WriteLine($"{name}: {play.Robots} robots, {play.Entities} entities");
+        Console.WriteLine($"  headless frame      {play.FrameMicros,9:0.0} us   {play.BytesPerFrame} B allocated per frame, {play.Gen0} gen-0 collections");
+        Console.WriteLine($"  parse + build       {build.BuildMillis,9:0.00} ms   {build.Ratio:0.0}x JsonDocument.Parse ({build.ParseMillis * 1000:0} us)");
+        if (window) WindowFigures.Print(document, Math.Min(frames, 600));
     }
 
-    private static void StepFigures()
+    private static bool Table(int frames, bool window)
     {
-        // One frame of 0.02 s runs exactly one physics step.
-        var host = new HeadlessHost(frameTime: FrameTime.FixedDeltaTime);
-        var engine = host.Engine;
-        var random = new Random(5);
-        var volumes = 0;
-        // A walled 80 x 80 arena on a floor, with boxes and triggers strewn about.
-        AddBox(engine, new Vector3(0f, 0.5f, -10f), new Vector3(82f, 1f, 1f), false);
-        AddBox(engine, new Vector3(0f, 0.5f, 70f), new Vector3(82f, 1f, 1f), false);
-        AddBox(engine, new Vector3(-40.5f, 0.5f, 30f), new Vector3(1f, 1f, 80f), false);
-        AddBox(engine, new Vector3(40.5f, 0.5f, 30f), new Vector3(1f, 1f, 80f), false);
-        volumes += 4;
-        AddBox(engine, new Vector3(0f, -0.5f, 30f), new Vector3(100f, 1f, 100f), false);
-        volumes++;
-        while (volumes < 200)
-        {
-            var at = new Vector3(random.NextSingle() * 80f - 40f, 0.5f, random.NextSingle() * 80f - 10f);
-            AddBox(engine, at, new Vector3(1f + random.NextSingle() * 2f, 1f, 1f + random.NextSingle() * 2f), volumes % 3 == 0);
-            volumes++;
-        }
-        for (var i = 0; i < 50; i++)
-        {
-            var e = engine.CreateEntity("body");
-            e.Transform.Position = new Vector3(random.NextSingle() * 80f - 40f, 0.6f, random.NextSingle() * 80f - 10f);
-            var body = e.AddComponent<Body>();
-            body.Velocity = new Vector3(random.NextSingle() * 6f - 3f, 0f, random.NextSingle() * 6f - 3f);
-            e.AddComponent<SphereVolume>(s => s.Radius = 0.3f);
-            e.AddComponent<SphereVolume>(s => { s.Radius = 1f; s.IsTrigger = true; });
-        }
-        host.Step(10);
-        var perStep = Measure(() => host.Step(), out _);
-        var empty = new HeadlessHost(frameTime: FrameTime.FixedDeltaTime);
-        var perEmpty = Measure(() => empty.Step(), out _);
-        Console.WriteLine("physics step:");
-        Console.WriteLine($"  50 bodies, 200 volumes: {perStep * 1e6:F1} us per frame with one step ({perEmpty * 1e6:F1} us of it is an empty frame), {engine.Physics.ContactCount} contacts");
-    }
+        var rows = new List<Row>();
+        var level3 = LevelDocument(3);
+        var play3 = PlayFigures.Play(level3, frames);
+        var ten = PlayFigures.Play(StressMap.Build(10, 64), frames);
+        var hundred = PlayFigures.Play(StressMap.Build(100, 64), frames);
+        var build3 = PlayFigures.Build(level3);
+        var buildStress = PlayFigures.Build(StressMap.Build(100, 64));
 
-    private static void AddBox(Engine engine, Vector3 at, Vector3 size, bool trigger)
-    {
-        var e = engine.CreateEntity("box");
-        e.Transform.Position = at;
-        e.AddComponent<BoxVolume>(b => { b.Size = size; b.IsTrigger = trigger; });
-    }
+        rows.Add(new Row("level 3 headless frame", $"{play3.FrameMicros:0.0} us", "<= 60 us", play3.FrameMicros <= 60));
+        rows.Add(new Row("64x64 map, 100 patrolling robots, headless frame", $"{hundred.FrameMicros / 1000:0.000} ms ({hundred.Robots} robots)", "<= 1.0 ms", hundred.FrameMicros <= 1000));
+        var ratio = hundred.FrameMicros / ten.FrameMicros;
+        rows.Add(new Row("10 -> 100 robots, frame cost ratio", $"{ratio:0.0}x ({ten.FrameMicros:0} -> {hundred.FrameMicros:0} us)", "<= 11x", ratio <= 11));
+        rows.Add(new Row("allocations per frame (level 3 / 100 robots)", $"{play3.BytesPerFrame} B / {hundred.BytesPerFrame} B", "0 / 0", play3.BytesPerFrame == 0 && hundred.BytesPerFrame == 0));
+        rows.Add(new Row("level 3 parse + build / JsonDocument.Parse", $"{build3.Ratio:0.0}x ({build3.BuildMillis:0.00} ms)", "<= 10x", build3.Ratio <= 10));
+        rows.Add(new Row("64x64 map build (100 robots)", $"{buildStress.BuildMillis:0.0} ms", "<= 5 ms", buildStress.BuildMillis <= 5));
+        if (window) rows.AddRange(WindowFigures.Rows(level3, StressMap.Build(100, 64)));
 
-    /// <summary>Seconds per call: warm up, then run for about half a second.</summary>
-    private static double Measure(Action action, out long calls)
-    {
-        for (var i = 0; i < 20; i++) action();
-        var sw = Stopwatch.StartNew();
-        calls = 0;
-        while (sw.Elapsed.TotalSeconds < 0.5)
-        {
-            action();
-            calls++;
-        }
-        return sw.Elapsed.TotalSeconds / calls;
+        Console.WriteLine();
+        var w0 = rows.Max(r => r.Figure.Length);
+        var w1 = rows.Max(r => r.Measured.Length);
+        var w2 = rows.Max(r => r.Required.Length);
+        Console.WriteLine($"{"figure".PadRight(w0)}  {"measured".PadRight(w1)}  {"required".PadRight(w2)}  ok");
+        foreach (var r in rows)
+            Console.WriteLine($"{r.Figure.PadRight(w0)}  {r.Measured.PadRight(w1)}  {r.Required.PadRight(w2)}  {(r.Ok ? "yes" : "NO")}");
+        return rows.All(r => r.Ok);
     }
 }
+
+internal sealed record Row(string Figure, string Measured, string Required, bool Ok);

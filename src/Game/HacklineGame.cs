@@ -8,9 +8,9 @@ public static class HacklineGame
 {
     public static void Setup(Engine engine, GameSettings settings)
     {
-        Content.TestScene.Register(engine);
-        Content.WidgetTestScene.Register(engine);
-        Content.PhysicsTestScene.Register(engine);
+        DebugScenes.TestScene.Register(engine);
+        DebugScenes.WidgetTestScene.Register(engine);
+        DebugScenes.PhysicsTestScene.Register(engine);
         Progression.ProgressionContent.Register(engine, settings);
         Levels.LevelContent.Register(engine, settings);
         Menus.MenuContent.Register(engine, settings);

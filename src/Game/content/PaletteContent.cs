@@ -10,7 +10,11 @@ public static class PaletteContent
 
     /// <summary>A palette over <paramref name="paletteJson"/> whose entries take the templates of
     /// <paramref name="templateSources"/> (the first entry of a type wins).</summary>
-    public static Parsers.Palette Create(Engine engine, string paletteJson, IEnumerable<PaletteObject> templateSources, string fallbackTheme)
+    public static Parsers.Palette Create(Engine engine, string paletteJson, IEnumerable<PaletteObject> templateSources, string fallbackTheme) =>
+        Create(engine, paletteJson, Parsers.DocumentReader.ReadPalette(paletteJson), templateSources, fallbackTheme);
+
+    /// <summary>The same over a document the caller has already read, so no document is read twice.</summary>
+    public static Parsers.Palette Create(Engine engine, string paletteJson, PaletteResponse document, IEnumerable<PaletteObject> templateSources, string fallbackTheme)
     {
         var palette = new Parsers.Palette(engine.Random)
         {
@@ -18,7 +22,7 @@ public static class PaletteContent
             theme = fallbackTheme,
             tiles = templateSources.ToList(),
         };
-        palette.InitializePalette();
+        palette.InitializePalette(document);
         return palette;
     }
 

@@ -35,7 +35,7 @@ public partial class Player
         if (pointer.Released) OnPointerReleased();
         if (pointer.Pressed) OnPointerPressed(pointer.Tap);
         if (pointer.Held) OnPointerHeld();
-        ReadDirectHackKey();
+        DirectHacks.ReadDirectHackKey();
     }
 
     private void OnPointerReleased()
@@ -67,14 +67,14 @@ public partial class Player
                     SetFlag("Hide", true);
                 }
             }
-            if (terminalHackTarget == null) StartTerminalHack();
+            if (terminalHackTarget == null) TerminalHacks.StartTerminalHack();
         }
         else if (isReadyToHackMain)
         {
             state = PlayerState.Hack;
             SetFlag("Run", false);
             SetFlag("Hide", mainTerminal == null);
-            mainHackRoutine = StartRoutine(HackMain());
+            TerminalHacks.StartMainHack();
         }
         else
         {

@@ -16,7 +16,7 @@ public partial class Player
         {
             terminalHackTarget = null;
             if (hackSound) hackSound!.Pause();
-            CancelTerminalHacksByMoving();
+            TerminalHacks.CancelTerminalHacksByMoving();
             if (!isHacking) RaiseReset(0.2f);
             if (playerRigidbody)
             {

@@ -14,7 +14,7 @@ public partial class Player
     {
         if (IsOwnVolume(other)) return;
         var tag = other.Entity.Tag;
-        if ((tag == BulletTag || tag == RocketTag) && isAlive) KillPlayer();
+        if ((tag == BulletTag || tag == RocketTag) && isAlive) KillPlayer(tag == BulletTag ? Hackline.Game.Replay.KillCauses.Bullet : Hackline.Game.Replay.KillCauses.Rocket);
         if (tag == WinZoneTag)
         {
             if (!isAlive) return;
@@ -25,15 +25,16 @@ public partial class Player
         if (tag == DeathZoneTag)
         {
             if (!isAlive) return;
+            Hackline.Game.Replay.PlayEvents.Of(Engine)?.PlayerKilled(Hackline.Game.Replay.KillCauses.Spikes);
             isAlive = false;
             LevelLoader.Instance?.ThrowGameOver(FinishGameStatus.Lose);
         }
-        if (tag == SwitchZoneTag && !isHacking && !EnterTerminalZone(other)) return;
-        if (tag == MainSwitchZoneTag && !isHacking && !EnterMainTerminalZone()) return;
+        if (tag == SwitchZoneTag && !isHacking && !TerminalHacks.EnterTerminalZone(other)) return;
+        if (tag == MainSwitchZoneTag && !isHacking && !TerminalHacks.EnterMainTerminalZone()) return;
         var touched = other.Entity;
         if (touched.GetComponent<FloorHole>() == null && touched.GetComponent<IInteractableObstacle>() is { } interactable)
             interactable.Interact(this);
-        if (tag == LaserTag) KillPlayer();
+        if (tag == LaserTag) KillPlayer(Hackline.Game.Replay.KillCauses.Laser);
     }
 
     protected override void OnTriggerOccupied(Volume other)
@@ -41,12 +42,12 @@ public partial class Player
         if (IsOwnVolume(other)) return;
         if (!isAlive)
         {
-            if (terminal) HideMarkers(terminal!.Links?.EnemiesAI);
+            if (terminal) TerminalHacking.HideMarkers(terminal!.Links?.EnemiesAI);
             return;
         }
         var tag = other.Entity.Tag;
-        if (tag == SwitchZoneTag && !isHacking && !StayInTerminalZone()) return;
-        if (tag == MainSwitchZoneTag && !isHacking && !EnterMainTerminalZone()) return;
+        if (tag == SwitchZoneTag && !isHacking && !TerminalHacks.StayInTerminalZone()) return;
+        if (tag == MainSwitchZoneTag && !isHacking && !TerminalHacks.EnterMainTerminalZone()) return;
         if (other.Entity.GetComponent<FallingPlate>() != null) CanSetDynamite = false;
     }
 
@@ -54,8 +55,8 @@ public partial class Player
     {
         if (IsOwnVolume(other)) return;
         var tag = other.Entity.Tag;
-        if (tag == SwitchZoneTag) LeaveTerminalZone();
-        if (tag == MainSwitchZoneTag) LeaveMainTerminalZone();
+        if (tag == SwitchZoneTag) TerminalHacks.LeaveTerminalZone();
+        if (tag == MainSwitchZoneTag) TerminalHacks.LeaveMainTerminalZone();
         if (other.Entity.GetComponent<FallingPlate>() != null) CanSetDynamite = true;
         other.Entity.GetComponent<ButtonFloor>()?.StopInteract();
     }

@@ -59,8 +59,6 @@ public partial class Player : Component
     internal SphereVolume? _soundHitBox;
     internal AudioSource? _dynamiteSetSource;
     internal AudioClip? _dynamiteSetClip;
-    internal AudioSource? _directHackSource;
-    internal AudioClip? _directHackClip;
     internal Entity? _directHacksObject;
     internal Label? _directHacksCounter;
     public Entity? terminalHackTarget;
@@ -72,9 +70,7 @@ public partial class Player : Component
     internal Entity? _settingDynamiteBar;
     internal Image? _settingDynamiteBarValue;
     internal List<BaseEnemyAI>? _enemies;
-    internal RoutineHandle? _hackingRoutine;
     public bool isHacking;
-    internal Entity? _directHackLinesTemplate;
     /// <summary>This frame's steering deflection, 0 while standing; the noise follows it.</summary>
     public float JoystickaxisOffsetMax;
     public RoutineHandle? hackRoutine;
@@ -84,7 +80,8 @@ public partial class Player : Component
     private bool _dragSubscribed;
     private UIController? _soundOwner;
 
-    public static Player? Instance { get; private set; }
+    private static readonly EngineLocal<Player> Instances = new();
+    public static Player? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     public Switch? Terminal => terminal;
     public int DirectHackCount => directHackCount;
@@ -133,7 +130,7 @@ public partial class Player : Component
             ui.OnStartPopupClosed += OnStartPopupClosedHandler;
             ui.OnBoughtHacksStart += OnBoughtHackshandler;
         }
-        StartRoutine(CheckDirectHacks());
+        StartRoutine(DirectHacks.CheckDirectHacks());
         StartRoutine(CheckSoundZone());
     }
 
@@ -141,12 +138,12 @@ public partial class Player : Component
     {
         UpdateLevelGoal();
         if (!isReadyToHack) terminalHackTarget = null;
-        else if (terminal && Engine.Input.PointerPressed) ChooseTargetByTap();
+        else if (terminal && Engine.Input.PointerPressed) TerminalHacks.ChooseTargetByTap();
         clickTimer -= Time.DeltaTime;
         if (isAlive && !Engine.Input.WidgetHasFocus) ProcessInput();
         UpdateDynamiteBar();
         if (_directHacksObject && _directHacksObject!.ActiveInHierarchy) _directHacksObject.Transform.Rotation = Quaternion.Identity;
-        UpdateDirectHackTargeting();
+        DirectHacks.Update();
     }
 
     protected override void OnAfterFrame()
@@ -172,28 +169,28 @@ public partial class Player : Component
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    private void RaiseChangeTime(float time) => OnChangeTime?.Invoke(time);
-    private void RaiseReset(float time) => OnReset?.Invoke(time);
+    internal void RaiseChangeTime(float time) => OnChangeTime?.Invoke(time);
+    internal void RaiseReset(float time) => OnReset?.Invoke(time);
 
-    private void SetFlag(string name, bool value)
+    internal void SetFlag(string name, bool value)
     {
         if (playerAnimator) playerAnimator!.SetFlag(name, value);
     }
 
-    private bool GetFlag(string name) => playerAnimator && playerAnimator!.GetFlag(name);
+    internal bool GetFlag(string name) => playerAnimator && playerAnimator!.GetFlag(name);
 
-    private void SetTrigger(string name)
+    internal void SetTrigger(string name)
     {
         if (playerAnimator) playerAnimator!.SetTrigger(name);
     }
 
-    private static Parsers.Level CurrentLevel => LevelLoader.Instance is { } loader && loader ? loader.CurrentLevel : default;
+    internal static Parsers.Level CurrentLevel => LevelLoader.Instance is { } loader && loader ? loader.CurrentLevel : default;
 
-    private static bool LevelBuilt => CurrentLevel.Objects != null;
+    internal static bool LevelBuilt => CurrentLevel.Objects != null;
 
     private static Zelmar.PPrefs? SaveRecord =>
         Zelmar.PersistableSO.Instance is { } owner && owner ? owner.SaveAsset?.PPrefs : null;
 
     // Sound effects play only while the save's switch is on; without a save nothing is switched off.
-    private static bool SoundOn => SaveRecord is not { } record || record.sound == Zelmar.mySwitch.On;
+    internal static bool SoundOn => SaveRecord is not { } record || record.sound == Zelmar.mySwitch.On;
 }

@@ -49,11 +49,11 @@ internal static class TemplateCopier
         {
             var v = f.GetValue(target);
             if (v == null) continue;
-            f.SetValue(target, CopyValue(v, f.FieldType, map));
+            f.SetValue(target, CopyValue(v, map));
         }
     }
 
-    private static object? CopyValue(object v, Type declared, Dictionary<object, object> map)
+    private static object? CopyValue(object v, Dictionary<object, object> map)
     {
         if (v is Entity or Transform or Component) return map.TryGetValue(v, out var m) ? m : v;
         if (v is Delegate) return null;
@@ -66,15 +66,14 @@ internal static class TemplateCopier
             for (var i = 0; i < arr.Length; i++)
             {
                 var item = arr.GetValue(i);
-                copy.SetValue(item == null ? null : CopyValue(item, t.GetElementType()!, map), i);
+                copy.SetValue(item == null ? null : CopyValue(item, map), i);
             }
             return copy;
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && v is IList list)
         {
             var copy = (IList)Activator.CreateInstance(t, list.Count)!;
-            var elementType = t.GetGenericArguments()[0];
-            foreach (var item in list) copy.Add(item == null ? null : CopyValue(item, elementType, map));
+            foreach (var item in list) copy.Add(item == null ? null : CopyValue(item, map));
             return copy;
         }
         if (t.IsValueType)

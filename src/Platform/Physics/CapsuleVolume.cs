@@ -6,11 +6,14 @@ namespace Hackline.Platform.Physics;
 public sealed class CapsuleVolume : Volume
 {
     /// <summary>Centre in local space.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get => _center; set { if (_center == value) return; _center = value; ShapeChanged(); } }
+    private Vector3 _center;
     /// <summary>Radius before the entity's scale (the larger of the X and Z scales applies).</summary>
-    public float Radius = 0.5f;
+    public float Radius { get => _radius; set { if (_radius == value) return; _radius = value; ShapeChanged(); } }
+    private float _radius = 0.5f;
     /// <summary>Full height including both caps, before the entity's Y scale.</summary>
-    public float Height = 2f;
+    public float Height { get => _height; set { if (_height == value) return; _height = value; ShapeChanged(); } }
+    private float _height = 2f;
 
     internal override WorldShape BuildShape()
     {
@@ -21,11 +24,5 @@ public sealed class CapsuleVolume : Volume
         var c = t.TransformPoint(Center);
         var up = t.Up * half;
         return WorldShape.Capsule(c - up, c + up, r);
-    }
-
-    internal override void ReadParams(out Vector3 a, out Vector3 b)
-    {
-        a = Center;
-        b = new Vector3(Radius, Height, 0f);
     }
 }

@@ -11,15 +11,12 @@ public sealed partial class PhysicsWorld
     private readonly Engine _engine;
     private readonly SpatialGrid _grid = new();
     private readonly List<VolumeProxy> _proxies = new();
+    // Volumes moved or reshaped since the last sync: a query refreshes only these.
     private readonly List<VolumeProxy> _dirty = new();
-    // Volumes whose fields are compared at every sync: spheres and capsules (their size changes
-    // per frame), and boxes switched on since the last full sync.
-    private readonly List<VolumeProxy> _watched = new();
     private readonly List<Body> _bodies = new();
     private readonly uint[] _layerMatrix = new uint[Layers.Count];
     private readonly string?[] _layerNames = new string?[Layers.Count];
     private int _nextId;
-    private int _lastFullSyncFrame = -1;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -93,15 +90,12 @@ public sealed partial class PhysicsWorld
         volume.Proxy = p;
         p.ListIndex = _proxies.Count;
         _proxies.Add(p);
-        volume.ReadParams(out p.ParamA, out p.ParamB);
         p.Shape = volume.BuildShape();
         Relink(p);
         _grid.Insert(p);
         var t = p.Transform;
         p.NextOnTransform = t.PhysicsProxies;
         t.PhysicsProxies = p;
-        p.Watched = true;
-        _watched.Add(p);
     }
 
     internal void Unregister(Volume volume)
@@ -189,7 +183,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>An entity was hidden. Its volumes have already left the world in their own
     /// disabled callbacks; this sweeps any contact that still names a hidden entity.</summary>
-    internal void EntityHidden(Entity e)
+    internal void EntityHidden()
     {
         foreach (var pair in _pairs)
         {
@@ -207,44 +201,9 @@ public sealed partial class PhysicsWorld
         _dirty.Add(p);
     }
 
-    /// <summary>Brings shapes up to date before a query: moved transforms always; changed fields
-    /// of watched volumes always, of every volume once per frame.</summary>
-    internal void SyncForQuery() => Sync(full: _engine.Time.FrameCount != _lastFullSyncFrame);
-
-    private void Sync(bool full)
-    {
-        if (full)
-        {
-            _lastFullSyncFrame = _engine.Time.FrameCount;
-            foreach (var p in _proxies)
-                if (!p.Dirty && ParamsChanged(p)) QueueDirty(p);
-            // Boxes leave the watch list once a full sync has seen them.
-            for (var i = _watched.Count - 1; i >= 0; i--)
-            {
-                var w = _watched[i];
-                if (w.Alive && w.Shape.Type != ShapeType.Box) continue;
-                w.Watched = false;
-                _watched[i] = _watched[^1];
-                _watched.RemoveAt(_watched.Count - 1);
-            }
-        }
-        else
-        {
-            for (var i = _watched.Count - 1; i >= 0; i--)
-            {
-                var w = _watched[i];
-                if (!w.Alive)
-                {
-                    w.Watched = false;
-                    _watched[i] = _watched[^1];
-                    _watched.RemoveAt(_watched.Count - 1);
-                    continue;
-                }
-                if (!w.Dirty && ParamsChanged(w)) QueueDirty(w);
-            }
-        }
-        FlushDirty();
-    }
+    /// <summary>Brings shapes up to date before a query: only the volumes whose transform moved or
+    /// whose shape fields changed since the last sync are rebuilt, so a query costs what it touches.</summary>
+    internal void SyncForQuery() => FlushDirty();
 
     private void FlushDirty()
     {
@@ -254,18 +213,11 @@ public sealed partial class PhysicsWorld
             var p = _dirty[i];
             p.Dirty = false;
             if (!p.Alive) continue;
-            p.Volume.ReadParams(out p.ParamA, out p.ParamB);
             p.Shape = p.Volume.BuildShape();
             Relink(p);
             _grid.Update(p);
         }
         _dirty.Clear();
-    }
-
-    private static bool ParamsChanged(VolumeProxy p)
-    {
-        p.Volume.ReadParams(out var a, out var b);
-        return a != p.ParamA || b != p.ParamB;
     }
 
     // ---- one step -----------------------------------------------------------------------
@@ -274,7 +226,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         _stepIndex++;
-        Sync(full: true);
+        FlushDirty();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];

@@ -54,11 +54,14 @@ public abstract class Volume : Component
         return BuildShape();
     }
 
+    /// <summary>A shape field changed: physics rebuilds the world shape before its next query or step.</summary>
+    private protected void ShapeChanged()
+    {
+        if (Proxy is { Alive: true } p) p.World.QueueDirty(p);
+    }
+
     /// <summary>The shape in world space from the transform and the current fields.</summary>
     internal abstract WorldShape BuildShape();
-
-    /// <summary>The fields that define the shape, packed so the world can notice changes.</summary>
-    internal abstract void ReadParams(out Vector3 a, out Vector3 b);
 
     protected internal sealed override void OnCreate() => Proxy = null;
     protected internal sealed override void OnEnabled() => Engine.Physics.Register(this);

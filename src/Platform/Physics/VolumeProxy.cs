@@ -25,7 +25,6 @@ internal sealed class VolumeProxy
     public bool Alive = true;
 
     public WorldShape Shape;
-    public System.Numerics.Vector3 ParamA, ParamB;
     public Body? Body;
 
     // Spatial grid: the cell range it is filed under, or the overflow list.
@@ -37,7 +36,6 @@ internal sealed class VolumeProxy
     // Transform-move bookkeeping.
     public VolumeProxy? NextOnTransform;
     public bool Dirty;
-    public bool Watched;
 
     public int ListIndex = -1;
     public int PairCount;

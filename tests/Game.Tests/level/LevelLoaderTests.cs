@@ -57,6 +57,25 @@ public class LevelLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_parser_only_builds_and_the_loader_lays_the_robots_walking_area_over_the_floor()
+    {
+        var map = Level(new[] { Grid("Floor", 3, 2, 1, 1, 1, 1, 0, 1), Objects("O", Obj(50, TestLevels.Gid("Player"), 0, 0)) });
+        var palettes = new List<Parsers.Palette> { TestLevels.Kinds(_scene.Engine) };
+
+        var parsed = new Parsers.Parser(_scene.Engine, palettes, 1f, 1f).GetMap(map);
+        Assert.True(parsed.Initialized);
+        Assert.False(_scene.Engine.Navigation.IsBuilt);
+
+        _scene.Engine.DestroyNow(parsed.Map!);
+        var loaded = LevelLoader.Build(_scene.Engine, palettes, 1f, 1f, map);
+        Assert.True(_scene.Engine.Navigation.IsBuilt);
+        var floors = loaded.Objects!.Where(e => e.GetComponent<Floor>() != null).ToList();
+        Assert.Equal(5, floors.Count);
+        foreach (var f in floors)
+            Assert.True(_scene.Engine.Navigation.IsOnNavigableArea(f.Transform.Position), f.Transform.Position.ToString());
+    }
+
+    [Fact]
     public void The_camera_is_put_over_the_player_and_follows_it()
     {
         var loader = _scene.Start(new[] { Robots("kill", 1) });

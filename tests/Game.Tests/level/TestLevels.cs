@@ -19,7 +19,7 @@ internal static class TestLevels
     }
 
     public static Parsers.Level Build(Engine engine, string map, params Parsers.Palette[] palettes) =>
-        new Parsers.Parser(engine, palettes.ToList(), 1f, 1f).GetMap(map);
+        LevelLoader.Build(engine, palettes.ToList(), 1f, 1f, map);
 
     public static Entity Only(Parsers.Level level, string kind) =>
         level.Objects!.Single(e => Hackline.Game.Levels.LevelInspector.KindOf(e) == kind);

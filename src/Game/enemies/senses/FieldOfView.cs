@@ -6,8 +6,10 @@ using Hackline.Platform.Physics;
 using Hackline.Platform.Rendering;
 
 /// <summary>A robot's view cone: after every frame it looks for the player inside its radius and
-/// angle and past no obstacle, raises <see cref="OnFindPlayer"/> and <see cref="OnLosePlayer"/>
-/// once per sighting and loss, and draws the cone on the floor into one reused mesh.</summary>
+/// angle and past no obstacle (one ray), raises <see cref="OnFindPlayer"/> and <see cref="OnLosePlayer"/>
+/// once per sighting and loss, and marks the drawn cone stale. The drawn cone (a fan of rays against
+/// the same obstacles, from the same eye, radius and angle) is built into one reused mesh only when
+/// something reads the mesh, which a renderer does for a cone it draws.</summary>
 public partial class FieldOfView : Component
 {
     public const string NormalMaterialResource = "FOV";
@@ -52,6 +54,7 @@ public partial class FieldOfView : Component
     protected override void OnFirstFrame()
     {
         viewMesh = new Mesh();
+        viewMesh.BuildOnDemand(_ => { if (this) DrawFieldOfView(); });
         if (viewMeshFilter) viewMeshFilter!.Mesh = viewMesh;
         NormalMaterial ??= LoadMaterial(NormalMaterialResource);
         AngryMaterial ??= LoadMaterial(AngryMaterialResource);
@@ -61,7 +64,16 @@ public partial class FieldOfView : Component
     protected override void OnAfterFrame()
     {
         FindVisibleTargets();
-        DrawFieldOfView();
+        if (viewMesh == null) return;
+        DeclareBounds();
+        viewMesh.Invalidate();
+    }
+
+    // The drawn cone never leaves the circle of the view radius around the eye.
+    private void DeclareBounds()
+    {
+        var r = MathF.Abs(viewRadius) + MathF.Abs(maskCutawayDst);
+        viewMesh!.DeclaredBounds = (new Vector3(-r, -1f, -r), new Vector3(r, 1f, r));
     }
 
     /// <summary>Switches the cone's look; a cone without a renderer ignores it.</summary>

@@ -16,10 +16,10 @@ public static class LevelInspector
     {
         try
         {
-            var map = File.ReadAllText(mapPath);
+            var map = Parsers.DocumentLimits.ReadFile(mapPath);
             var engine = ToolEngine.Create(contentDir, out var palettes);
             if (palettePath != null)
-                palettes = new List<Parsers.Palette> { ToolEngine.FromDocument(engine, File.ReadAllText(palettePath), palettes) };
+                palettes = new List<Parsers.Palette> { ToolEngine.FromDocument(engine, Parsers.DocumentLimits.ReadFile(palettePath), palettes) };
             stdout.WriteLine(Describe(engine, palettes, map));
             return 0;
         }
@@ -34,7 +34,7 @@ public static class LevelInspector
     public static string Describe(Engine engine, List<Parsers.Palette> palettes, string map)
     {
         engine.Log.Clear();
-        var level = new Parsers.Parser(engine, palettes, 1f, 1f).GetMap(map);
+        var level = LevelLoader.Build(engine, palettes, 1f, 1f, map);
         if (!level.Initialized)
             throw new InspectException(LastError(engine) ?? "the level could not be read");
         var buffer = new MemoryStream();

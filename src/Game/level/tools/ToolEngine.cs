@@ -18,8 +18,9 @@ public static class ToolEngine
     /// shipped entries of the same "type" (those of a shipped palette of the same theme first).</summary>
     public static Parsers.Palette FromDocument(Engine engine, string paletteJson, List<Parsers.Palette> shipped)
     {
-        var theme = Parsers.DocumentReader.ReadPalette(paletteJson).Theme;
+        var document = Parsers.DocumentReader.ReadPalette(paletteJson);
+        var theme = document.Theme;
         var sources = shipped.OrderBy(p => p.theme == theme ? 0 : 1).SelectMany(p => p.tiles).Where(t => t.templates != null);
-        return Content.PaletteContent.Create(engine, paletteJson, sources, theme);
+        return Content.PaletteContent.Create(engine, paletteJson, document, sources, theme);
     }
 }

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Hackline.Game;
+using Hackline.Game.Levels;
+using Hackline.Platform.Hosting;
+
+namespace Hackline.Bench;
+
+/// <summary>One level document played headlessly in the real level scene.</summary>
+internal sealed record PlayResult(double FrameMicros, long BytesPerFrame, int Gen0, int Frames, int Entities, int Robots);
+
+/// <summary>One level document built by the level parser, against reading the bare JSON.</summary>
+internal sealed record BuildResult(double BuildMillis, double ParseMillis)
+{
+    public double Ratio => BuildMillis / ParseMillis;
+}
+
+internal static class PlayFigures
+{
+    /// <summary>Plays the document in the "Game" scene unpaused, checks that robots move, then
+    /// times <paramref name="frames"/> frames.</summary>
+    public static PlayResult Play(string document, int frames)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "hackline-bench-" + Environment.ProcessId + "-" + Stopwatch.GetTimestamp());
+        try
+        {
+            var host = new HeadlessHost();
+            var engine = host.Engine;
+            HacklineGame.Setup(engine, new GameSettings { DataDir = dataDir, ContentDir = HacklineGame.FindContentDir() });
+            MeasuredPlay.UseLevel(engine, document);
+            engine.LoadScene(LevelContent.SceneName);
+            MeasuredPlay.PickFirstLevel();
+            var problem = MeasuredPlay.StartPlay(engine, () => host.Step());
+            if (problem != null) throw new InvalidOperationException("Not measured: " + problem);
+            var robots = MeasuredPlay.RobotCount();
+            host.Step(60);
+            var gcBefore = GC.CollectionCount(0);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var run = Stopwatch.StartNew();
+            host.Step(frames);
+            run.Stop();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            var gen0 = GC.CollectionCount(0) - gcBefore;
+            if (engine.Time.TimeScale != 1f) throw new InvalidOperationException("Not measured: play paused while timing");
+            var result = new PlayResult(run.Elapsed.TotalMilliseconds * 1000 / frames, bytes / frames, gen0, frames, engine.Entities.Count, robots);
+            engine.Quit();
+            return result;
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Median time of building the document in a fresh engine (templates ready, as the level
+    /// scene has them) and of <see cref="JsonDocument.Parse(string, JsonDocumentOptions)"/> of it.</summary>
+    public static BuildResult Build(string document, int rounds = 9)
+    {
+        var builds = new List<double>();
+        for (var i = 0; i < rounds + 2; i++)
+        {
+            var engine = ToolEngine.Create(null, out var palettes);
+            var sw = Stopwatch.StartNew();
+            var level = new Parsers.Parser(engine, palettes, 1f, 1f).GetMap(document);
+            sw.Stop();
+            if (!level.Initialized) throw new InvalidOperationException("The level could not be built");
+            if (i >= 2) builds.Add(sw.Elapsed.TotalMilliseconds);
+            engine.Quit();
+        }
+        var parses = new List<double>();
+        for (var i = 0; i < 200; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            using (JsonDocument.Parse(document)) { }
+            sw.Stop();
+            if (i >= 20) parses.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        return new BuildResult(Median(builds), Median(parses));
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}
