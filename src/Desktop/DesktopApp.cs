@@ -62,7 +62,7 @@ internal sealed class DesktopApp
                 settings.StartScene = Game.DebugScenes.TestScene.Name;
             }
             engine.LoadScene(settings.StartScene);
-            exitCode = measuring ? new FrameStats(_options.FrameStats).Run(engine, () => Frame(engine, input, first: false)) : Loop(engine, input);
+            exitCode = measuring ? new FrameStats(_options.FrameStats, _options.Screenshot).Run(engine, () => Frame(engine, input, first: false)) : Loop(engine, input);
         }
         finally
         {
@@ -104,7 +104,7 @@ internal sealed class DesktopApp
         engine.RunFrame(first ? 1f / 60f : Raylib.GetFrameTime());
     }
 
-    private static bool WriteScreenshot(Engine engine, string path)
+    internal static bool WriteScreenshot(Engine engine, string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
