@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text.Json;
 using Hackline.Game;
 using Hackline.Game.Levels;
-using Hackline.Platform.Core;
 using Hackline.Platform.Hosting;
 
 namespace Hackline.Bench;

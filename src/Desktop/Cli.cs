@@ -14,15 +14,40 @@ internal static class Cli
         var debugLevels = new Option<string?>("--debug-levels") { Description = "Play levels from this level-storage server" };
         var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the default one" };
 
+        var window = new Option<string?>("--window") { Description = "Window size WIDTHxHEIGHT for this run (e.g. 1280x720)" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open fullscreen for this run" };
+        var level = new Option<int?>("--level") { Description = "Open the level scene at this level number" };
+
+        var skipIntro = new Option<bool>("--skip-intro") { Description = "Close a level's opening popup and hint at once (for screenshots)" };
+
         var frameStats = new Option<int>("--frame-stats") { Description = "Time this many frames of uncapped play (after a warm-up) and print p50 / p99 frame time and peak memory" };
         var levelFile = new Option<string?>("--level-file") { Description = "With --frame-stats: play this level document" };
         var bare = new Option<bool>("--bare") { Description = "With --frame-stats: an empty window of the same size, for reference" };
 
-        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare };
+        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare, window, fullscreen, level, skipIntro };
         root.SetAction(result =>
         {
+            System.Numerics.Vector2? size = null;
+            if (result.GetValue(window) is { } text)
+            {
+                if (!TryParseSize(text, out var parsed))
+                {
+                    CliOutput.Error.WriteLine($"--window wants WIDTHxHEIGHT with each between 200 and 16384, not '{text}'");
+                    return 2;
+                }
+                size = parsed;
+            }
+            if (result.GetValue(level) is <= 0)
+            {
+                CliOutput.Error.WriteLine("--level wants a level number from 1");
+                return 2;
+            }
             var options = new DesktopOptions
             {
+                WindowSize = size,
+                Fullscreen = result.GetValue(fullscreen),
+                Level = result.GetValue(level),
+                SkipIntro = result.GetValue(skipIntro),
                 DataDir = result.GetValue(dataDir),
                 SmokeFrames = result.GetValue(smoke),
                 Screenshot = result.GetValue(screenshot),
@@ -34,12 +59,12 @@ internal static class Cli
             };
             if ((options.LevelFile != null || options.Bare) && options.FrameStats <= 0)
             {
-                Console.Error.WriteLine("--level-file and --bare need --frame-stats FRAMES");
+                CliOutput.Error.WriteLine("--level-file and --bare need --frame-stats FRAMES");
                 return 2;
             }
             if (options.Screenshot != null && options.SmokeFrames <= 0 && options.FrameStats <= 0)
             {
-                Console.Error.WriteLine("--screenshot needs --smoke FRAMES or --frame-stats FRAMES");
+                CliOutput.Error.WriteLine("--screenshot needs --smoke FRAMES or --frame-stats FRAMES");
                 return 2;
             }
             return new DesktopApp(options).Run();
@@ -47,14 +72,29 @@ internal static class Cli
         root.Subcommands.Add(Check());
         root.Subcommands.Add(Inspect());
         root.Subcommands.Add(ServeLevels());
+        root.Subcommands.Add(Replay());
         return root;
+    }
+
+    private static bool TryParseSize(string text, out System.Numerics.Vector2 size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return false;
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, ci, out var w) ||
+            !int.TryParse(parts[1], System.Globalization.NumberStyles.None, ci, out var h)) return false;
+        if (w is < 200 or > 16384 || h is < 200 or > 16384) return false;
+        size = new System.Numerics.Vector2(w, h);
+        return true;
     }
 
     private static Command Check()
     {
-        var files = new Argument<string[]>("LEVEL.json") { Description = "Level map documents to check", Arity = ArgumentArity.OneOrMore };
-        var command = new Command("check", "Check level documents: one line per problem, naming the file and the object id") { files };
-        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], Console.Out, Console.Error));
+        var files = new Argument<string[]>("LEVEL.json") { Description = "Level map documents to check", Arity = ArgumentArity.ZeroOrMore };
+        var databases = new Option<string?>("--databases") { Description = "Check the content databases in DIR (the shipped ones when DIR is left out)", Arity = ArgumentArity.ZeroOrOne, HelpName = "DIR" };
+        var command = new Command("check", "Check level documents or the content databases: one line per problem, naming the file") { files, databases };
+        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], r.GetResult(databases) != null, r.GetValue(databases), CliOutput.Out, CliOutput.Error));
         return command;
     }
 
@@ -63,7 +103,19 @@ internal static class Cli
         var map = new Argument<string>("MAP.json") { Description = "The level map document" };
         var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
         var command = new Command("inspect", "Print the built level as JSON") { map, palette };
-        command.SetAction(r => InspectCommand.Run(r.GetValue(map)!, r.GetValue(palette), Console.Out, Console.Error));
+        command.SetAction(r => InspectCommand.Run(r.GetValue(map)!, r.GetValue(palette), CliOutput.Out, CliOutput.Error));
+        return command;
+    }
+
+    private static Command Replay()
+    {
+        var level = new Argument<string>("LEVEL.json") { Description = "The level map document" };
+        var script = new Argument<string>("SCRIPT.json") { Description = "The replay script: {\"expect\": {…}, \"steps\": […]}" };
+        var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Play over this data folder instead of a fresh temporary one" };
+        var command = new Command("replay", "Play a scripted input into a level: one JSON line per event; exit 0 when the script's expect holds, 1 when not, 2 on a bad script")
+            { level, script, palette, dataDir };
+        command.SetAction(r => ReplayCommand.Run(r.GetValue(level)!, r.GetValue(script)!, r.GetValue(palette), r.GetValue(dataDir), CliOutput.Out, CliOutput.Error));
         return command;
     }
 
@@ -72,7 +124,7 @@ internal static class Cli
         var dir = new Argument<string>("DIR") { Description = "Folder of levels named N.json" };
         var port = new Option<int>("--port") { Description = "Port on 127.0.0.1", DefaultValueFactory = _ => ServeLevelsCommand.DefaultPort };
         var command = new Command("serve-levels", "Serve a folder of levels on 127.0.0.1 for --debug-levels") { dir, port };
-        command.SetAction((r, cancel) => Task.FromResult(ServeLevelsCommand.Run(r.GetValue(dir)!, r.GetValue(port), Console.Out, cancel)));
+        command.SetAction((r, cancel) => Task.FromResult(ServeLevelsCommand.Run(r.GetValue(dir)!, r.GetValue(port), CliOutput.Out, cancel)));
         return command;
     }
 }

@@ -1,8 +1,11 @@
 using Hackline.Desktop.Audio;
+using System.Numerics;
 using Hackline.Desktop.Rendering;
+using Hackline.Desktop.Window;
+using Hackline.Game.Progression;
+using Zelmar;
 using Hackline.Game;
 using Hackline.Platform.Core;
-using Hackline.Platform.Storage;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -17,22 +20,29 @@ internal sealed class DesktopApp
     public const int StartHeight = 960;
 
     private readonly DesktopOptions _options;
+    private readonly GameViewport _viewport = new();
+    private Vector2 _windowedSize = new(StartWidth, StartHeight);
+    private Vector2 _windowedPosition;
 
     public DesktopApp(DesktopOptions options) { _options = options; }
 
     public int Run()
     {
+        if (!StartChecks.Pass(_options, out var dataDir)) return 1;
         using var loggerFactory = LoggerFactory.Create(b => b.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; }));
-        var engine = new Engine(new SystemClock(), seed: Environment.TickCount);
+        // Each run plays differently: the seed comes from the wall clock the engine itself runs on.
+        var clock = new SystemClock();
+        var engine = new Engine(clock, seed: unchecked((int)clock.UtcNow.Ticks));
         engine.Log.UseSink(loggerFactory.CreateLogger("hackline"));
 
         var settings = new GameSettings
         {
-            DataDir = DataFolder.Resolve(_options.DataDir),
+            DataDir = dataDir,
             ContentDir = HacklineGame.FindContentDir(),
             DebugLevelsUrl = _options.DebugLevelsUrl,
         };
         if (_options.Scene != null) settings.StartScene = _options.Scene;
+        if (_options.Level != null && _options.Scene == null) settings.StartScene = "Game";
         var measuring = _options.FrameStats > 0;
         if (measuring && _options.Bare) return FrameStats.RunBare(_options.FrameStats, StartWidth, StartHeight, Title);
 
@@ -40,14 +50,15 @@ internal sealed class DesktopApp
         // Frame statistics time the uncapped frame: no vsync, no frame cap.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (measuring ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!StartChecks.WindowOpened(Raylib.IsWindowReady())) return 1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(measuring ? 0 : 60);
 
         engine.Audio.UseOutput(new RaylibAudioOutput(engine.Log));
-        var renderer = new WorldRenderer(settings.ContentDir);
+        var renderer = new WorldRenderer(settings.ContentDir, _viewport);
         engine.Drawer = renderer;
         // Fonts need the window, so the widget drawer comes after it.
-        var widgets = new UI.WidgetDrawer(settings.ContentDir, engine.Log);
+        var widgets = new UI.WidgetDrawer(settings.ContentDir, engine.Log, _viewport);
         renderer.Overlays.Add(widgets.Draw);
         Fonts.Main = widgets.Fonts.Regular;
         var input = new RaylibInput();
@@ -55,6 +66,7 @@ internal sealed class DesktopApp
         try
         {
             HacklineGame.Setup(engine, settings);
+            WindowPlacement.Restore(GameStorage.Preferences, _options.WindowSize, _options.Fullscreen ? true : null);
             if (measuring && !FrameStats.UseLevelFile(engine, settings, _options.LevelFile)) return 1;
             if (!engine.Scenes.Contains(settings.StartScene))
             {
@@ -62,10 +74,15 @@ internal sealed class DesktopApp
                 settings.StartScene = Game.DebugScenes.TestScene.Name;
             }
             engine.LoadScene(settings.StartScene);
+            if (_options.Level is { } level && PersistableSO.Instance is { } owner && owner && owner.SaveAsset is { } save)
+                save.PPrefs.currentLevel = level;
             exitCode = measuring ? new FrameStats(_options.FrameStats, _options.Screenshot).Run(engine, () => Frame(engine, input, first: false)) : Loop(engine, input);
         }
         finally
         {
+            // A smoke run with a forced shape leaves the player's remembered window alone.
+            if (_options.WindowSize == null && !_options.Fullscreen)
+                WindowPlacement.Remember(GameStorage.Preferences, _windowedSize, _windowedPosition);
             engine.Quit();
             widgets.Dispose();
             renderer.Dispose();
@@ -80,10 +97,16 @@ internal sealed class DesktopApp
         var focused = true;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) WindowPlacement.Toggle();
+            if (!WindowPlacement.IsFullscreen)
+            {
+                _windowedSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                _windowedPosition = Raylib.GetWindowPosition();
+            }
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; engine.NotifyFocus(focused); }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
 
+            if (_options.SkipIntro && frames > 0) SmokeIntro.Dismiss(engine);
             Frame(engine, input, first: frames == 0);
             frames++;
             var done = _options.SmokeFrames > 0 && frames >= _options.SmokeFrames;
@@ -95,11 +118,11 @@ internal sealed class DesktopApp
     }
 
     /// <summary>Input, then the engine's frame drawn into the window, short of ending the drawing.</summary>
-    private static void Frame(Engine engine, RaylibInput input, bool first)
+    private void Frame(Engine engine, RaylibInput input, bool first)
     {
-        var h = Raylib.GetScreenHeight();
-        engine.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), h);
-        engine.Input.BeginFrame(input.Read(h));
+        _viewport.Update();
+        engine.ScreenSize = _viewport.Size;
+        engine.Input.BeginFrame(input.Read(_viewport));
         Raylib.BeginDrawing();
         engine.RunFrame(first ? 1f / 60f : Raylib.GetFrameTime());
     }

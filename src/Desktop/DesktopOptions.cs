@@ -8,6 +8,14 @@ internal sealed class DesktopOptions
     public int SmokeFrames { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
+    /// <summary>Window size in pixels for this run, instead of the remembered one.</summary>
+    public System.Numerics.Vector2? WindowSize { get; init; }
+    /// <summary>Open fullscreen for this run, instead of the remembered state.</summary>
+    public bool Fullscreen { get; init; }
+    /// <summary>Open the level scene straight at this level number (1-based).</summary>
+    public int? Level { get; init; }
+    /// <summary>Close the level's opening popup and hint, so a smoke run shows the level playing.</summary>
+    public bool SkipIntro { get; init; }
     /// <summary>Frames to time in plain play, uncapped; 0 plays normally.</summary>
     public int FrameStats { get; init; }
     /// <summary>With <see cref="FrameStats"/>: the level document to play.</summary>

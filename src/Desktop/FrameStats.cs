@@ -32,7 +32,7 @@ internal sealed class FrameStats
         try { document = levelFile != null ? File.ReadAllText(levelFile) : engine.Resources.Load<LevelsDatabase>(LevelContent.LevelsResource).Get(3); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
-            Console.Error.WriteLine($"frame-stats: cannot read the level: {ex.Message}");
+            CliOutput.Error.WriteLine($"frame-stats: cannot read the level: {ex.Message}");
             return false;
         }
         MeasuredPlay.UseLevel(engine, document);
@@ -51,7 +51,7 @@ internal sealed class FrameStats
         var problem = MeasuredPlay.StartPlay(engine, Step);
         if (problem != null)
         {
-            Console.Error.WriteLine("frame-stats: not measured: " + problem);
+            CliOutput.Error.WriteLine("frame-stats: not measured: " + problem);
             return 1;
         }
         for (var i = 0; i < WarmUpFrames; i++) Step();
@@ -65,7 +65,7 @@ internal sealed class FrameStats
         }
         if (engine.Time.TimeScale != 1f)
         {
-            Console.Error.WriteLine("frame-stats: play paused while timing");
+            CliOutput.Error.WriteLine("frame-stats: play paused while timing");
             return 1;
         }
         Print("game", times);
@@ -108,7 +108,7 @@ internal sealed class FrameStats
         Array.Sort(sorted);
         double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"frame-stats: {what} frames={sorted.Length} p50={At(0.5):0.000} ms p99={At(0.99):0.000} ms peak-rss={PeakRssMb():0.0} MB"));
+        CliOutput.Out.WriteLine(string.Create(inv, $"frame-stats: {what} frames={sorted.Length} p50={At(0.5):0.000} ms p99={At(0.99):0.000} ms peak-rss={PeakRssMb():0.0} MB"));
     }
 
     /// <summary>VmHWM of /proc/self/status: the most resident memory the process has had.</summary>

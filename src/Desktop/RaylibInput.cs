@@ -13,10 +13,9 @@ internal sealed class RaylibInput
     private readonly InputSnapshot _snapshot = new();
     private readonly StringBuilder _typed = new();
 
-    public InputSnapshot Read(int screenHeight)
+    public InputSnapshot Read(Window.GameViewport viewport)
     {
-        var m = Raylib.GetMousePosition();
-        _snapshot.PointerPosition = new Vector2(m.X, screenHeight - m.Y);
+        _snapshot.PointerPosition = viewport.ToGame(Raylib.GetMousePosition());
         _snapshot.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         _snapshot.PointerPressedEvent = Raylib.IsMouseButtonPressed(MouseButton.Left);
         _snapshot.PointerReleasedEvent = Raylib.IsMouseButtonReleased(MouseButton.Left);

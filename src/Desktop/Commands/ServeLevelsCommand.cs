@@ -1,4 +1,4 @@
-using System.Net;
+using System.Net.Sockets;
 using Hackline.Game.Levels;
 
 namespace Hackline.Desktop.Commands;
@@ -22,7 +22,7 @@ internal static class ServeLevelsCommand
         }
         using var server = new LevelServer(dir, port, stdout);
         try { server.Start(); }
-        catch (HttpListenerException ex)
+        catch (SocketException ex)
         {
             stdout.WriteLine($"serve-levels: cannot listen on {server.Prefix}: {ex.Message}");
             return 1;

@@ -16,6 +16,9 @@ namespace Hackline.Desktop.Rendering;
 internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Color Bands = new(8, 9, 12, 255);
+    private const double NearPlane = 0.05;
+    private const double FarPlane = 1000.0;
 
     private readonly Primitives _primitives = new();
     private readonly GpuMeshCache _meshes = new();
@@ -29,9 +32,13 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
     private readonly List<EngineCamera> _cameras = new();
     private readonly List<(Matrix4x4 M, Mesh Mesh, EngineColor Color, bool Unlit)> _transparent = new();
 
-    public WorldRenderer(string contentDir)
+    private readonly Window.GameViewport _viewport;
+    private (int X, int Y, int Width, int Height) _view;
+
+    public WorldRenderer(string contentDir, Window.GameViewport viewport)
     {
         ContentDir = contentDir;
+        _viewport = viewport;
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
         _unlitLoc = Raylib.GetShaderLocation(_shader, "unlit");
@@ -53,19 +60,53 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         foreach (var c in _cameras)
             if (c.IsMain && c.IsActiveAndEnabled) { main = c; break; }
 
-        Raylib.ClearBackground(ToRaylib(main?.Background ?? new EngineColor(0.05f, 0.05f, 0.07f)));
-        if (main != null)
+        _viewport.Begin(Bands);
+        if (main == null)
+            Raylib.DrawRectangle(0, 0, _viewport.Width, _viewport.Height, ToRaylib(new EngineColor(0.05f, 0.05f, 0.07f)));
+        else
         {
+            _view = ViewRectangle(main);
+            Raylib.DrawRectangle(_view.X, _view.Y, _view.Width, _view.Height, ToRaylib(main.Background));
             var cam = ToRaylibCamera(main);
-            Raylib.BeginMode3D(cam);
+            BeginMode3D(cam);
             Rlgl.DisableBackfaceCulling();
             DrawWorld(engine);
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
+            _viewport.Apply();
             DrawWorldText(engine, cam);
         }
         foreach (var overlay in Overlays) overlay(engine);
         _meshes.Sweep();
+    }
+
+    // Raylib's own 3D mode takes its aspect ratio from the whole window; the game may be a band
+    // of it, so the projection is set up here for the game's rectangle.
+    private void BeginMode3D(Camera3D cam)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // glViewport counts from the framebuffer's bottom left.
+        Rlgl.Viewport(_viewport.X + _view.X, _viewport.Height - _view.Y - _view.Height, _view.Width, _view.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var aspect = (double)_view.Width / _view.Height;
+        if (cam.Projection == CameraProjection.Perspective)
+        {
+            var top = NearPlane * System.Math.Tan(cam.FovY * 0.5 * System.Math.PI / 180.0);
+            var right = top * aspect;
+            Rlgl.Frustum(-right, right, -top, top, NearPlane, FarPlane);
+        }
+        else
+        {
+            var top = cam.FovY * 0.5;
+            var right = top * aspect;
+            Rlgl.Ortho(-right, right, -top, top, NearPlane, FarPlane);
+        }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(cam.Position, cam.Target, cam.Up));
+        Rlgl.EnableDepthTest();
     }
 
     private void DrawWorld(Engine engine)
@@ -196,13 +237,26 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text)) continue;
             // Text faces the camera, so its height is measured along the camera's up axis.
             var p = MirrorPoint(t.Transform.Position);
-            var screen = Raylib.GetWorldToScreen(p, cam);
-            var above = Raylib.GetWorldToScreen(p + up * t.Size, cam);
+            var screen = Raylib.GetWorldToScreenEx(p, cam, _view.Width, _view.Height) + new Vector2(_view.X, _view.Y);
+            var above = Raylib.GetWorldToScreenEx(p + up * t.Size, cam, _view.Width, _view.Height) + new Vector2(_view.X, _view.Y);
             var px = MathF.Max(10f, MathF.Abs(screen.Y - above.Y) + MathF.Abs(screen.X - above.X));
             var font = Fonts.Main;
             var measure = Raylib.MeasureTextEx(font, t.Text, px, 1f);
             Raylib.DrawTextEx(font, t.Text, screen - measure * 0.5f, px, 1f, ToRaylib(t.Color));
         }
+    }
+
+    // The camera's part of the game in game pixels, origin top left.
+    private (int X, int Y, int Width, int Height) ViewRectangle(EngineCamera camera)
+    {
+        var r = camera.ViewRect;
+        var w = _viewport.Width;
+        var h = _viewport.Height;
+        var x0 = (int)MathF.Round(r.X * w);
+        var x1 = (int)MathF.Round((r.X + r.Z) * w);
+        var top = (int)MathF.Round((1f - r.Y - r.W) * h);
+        var bottom = (int)MathF.Round((1f - r.Y) * h);
+        return (x0, top, System.Math.Max(1, x1 - x0), System.Math.Max(1, bottom - top));
     }
 
     private static Camera3D ToRaylibCamera(EngineCamera c)

@@ -21,8 +21,11 @@ internal sealed class WidgetDrawer : IFrameDrawer, IDisposable
     private float _screenHeight;
     private UiRect? _clip;
 
-    public WidgetDrawer(string contentDir, GameLog log)
+    private readonly Window.GameViewport _viewport;
+
+    public WidgetDrawer(string contentDir, GameLog log, Window.GameViewport viewport)
     {
+        _viewport = viewport;
         Fonts = new UiFonts(contentDir, log);
         _sprites = new SpriteCache(contentDir, log);
     }
@@ -172,7 +175,7 @@ internal sealed class WidgetDrawer : IFrameDrawer, IDisposable
         var x1 = (int)MathF.Ceiling(c.XMax);
         var y0 = (int)MathF.Floor(_screenHeight - c.YMax);
         var y1 = (int)MathF.Ceiling(_screenHeight - c.Y);
-        Raylib.BeginScissorMode(x0, y0, System.Math.Max(0, x1 - x0), System.Math.Max(0, y1 - y0));
+        _viewport.BeginScissor(x0, y0, System.Math.Max(0, x1 - x0), System.Math.Max(0, y1 - y0));
     }
 
     private static UiRect Fit(UiRect rect, int width, int height)

@@ -12,7 +12,8 @@ public sealed class AmplitudeController : Component
 {
     public const string FirstLaunchKey = "FirstLaunch";
 
-    public static AmplitudeController? Instance { get; private set; }
+    private static readonly EngineLocal<AmplitudeController> Instances = new();
+    public static AmplitudeController? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     /// <summary>The analytics client.</summary>
     public IAnalyticsClient amplitude = null!;
@@ -29,7 +30,7 @@ public sealed class AmplitudeController : Component
         amplitude = AnalyticsClients.Analytics;
         amplitude.EnableLogging(true);
         amplitude.Init(AnalyticsClients.Settings.ApiKey);
-        if (Instance is { } other && other && other.Engine == Engine && !ReferenceEquals(other, this))
+        if (Instance is { } other && other && !ReferenceEquals(other, this))
         {
             Engine.Destroy(Entity);
             return;

@@ -2,38 +2,28 @@ using Hackline.Platform.Core;
 
 namespace Hackline.Game.Analytics;
 
-/// <summary>The shared client instances and the settings they were made with. Set up by the game's
-/// start-up; tests may put recording fakes in their place.</summary>
+/// <summary>The running engine's analytics clients (its <see cref="AnalyticsService"/>). Set up by
+/// the game's start-up; tests may put recording fakes in their place.</summary>
 public static class AnalyticsClients
 {
-    private static readonly GameLog QuietLog = new();
-    private static readonly CallRecorder MemoryRecorder = new(null, static () => default, QuietLog);
+    private static readonly EngineLocal<AnalyticsService> Services = new(static _ => new AnalyticsService());
+    private static readonly AnalyticsService Detached = new();
 
-    public static IAnalyticsClient Analytics { get; private set; } = new AnalyticsClient(MemoryRecorder, QuietLog, null);
-    public static ISocialClient Social { get; private set; } = new SocialClient(MemoryRecorder);
-    public static IAttributionClient Attribution { get; private set; } = new AttributionClient(MemoryRecorder);
-    public static AnalyticsSettings Settings { get; private set; } = AnalyticsSettings.None;
+    private static AnalyticsService Current => Services.Value ?? Detached;
+
+    public static IAnalyticsClient Analytics => Current.Analytics;
+    public static ISocialClient Social => Current.Social;
+    public static IAttributionClient Attribution => Current.Attribution;
+    public static AnalyticsSettings Settings => Current.Settings;
     /// <summary>The recorder of the configured clients (null before set-up).</summary>
-    public static CallRecorder? Recorder { get; private set; }
+    public static CallRecorder? Recorder => Current.Recorder;
 
-    /// <summary>Fresh clients recording to "analytics.jsonl" in <paramref name="dataFolder"/>.</summary>
-    public static void Configure(Engine engine, string dataFolder, AnalyticsSettings settings)
-    {
-        (Analytics as IDisposable)?.Dispose();
-        var recorder = new CallRecorder(Path.Combine(dataFolder, CallRecorder.FileName), () => engine.Time.UtcNow, engine.Log);
-        Recorder = recorder;
-        Settings = settings;
-        Analytics = new AnalyticsClient(recorder, engine.Log, settings.Endpoint);
-        Social = new SocialClient(recorder);
-        Attribution = new AttributionClient(recorder);
-    }
+    /// <summary>Fresh clients for <paramref name="engine"/> recording to "analytics.jsonl" in <paramref name="dataFolder"/>.</summary>
+    public static void Configure(Engine engine, string dataFolder, AnalyticsSettings settings) =>
+        Services.Of(engine)?.Configure(engine, dataFolder, settings);
 
-    /// <summary>Puts other clients in place (tests).</summary>
-    public static void Use(IAnalyticsClient analytics, ISocialClient social, IAttributionClient attribution, AnalyticsSettings? settings = null)
-    {
-        Analytics = analytics;
-        Social = social;
-        Attribution = attribution;
-        if (settings != null) Settings = settings;
-    }
+    /// <summary>Puts other clients in place for the running engine (tests).</summary>
+    public static void Use(IAnalyticsClient analytics, ISocialClient social, IAttributionClient attribution, AnalyticsSettings? settings = null) =>
+        (Services.Value ?? throw new InvalidOperationException("No engine is running to use these analytics clients"))
+            .Use(analytics, social, attribution, settings);
 }

@@ -13,7 +13,8 @@ public sealed class AudioManager : Component
     public const float EffectVolume = 0.5f;
     public const float MusicVolume = 0.1f;
 
-    public static AudioManager? Instance { get; private set; }
+    private static readonly EngineLocal<AudioManager> Instances = new();
+    public static AudioManager? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     public List<AudioSource> FreeAudioSources = new();
     public AudioClip? SwipeClip, SwipeJumpClip, PlayerWinClip, PlayerLoseClip, TNTExplisionClip, BoostPickUpClip, ScoreClip, ScoreClip2, Click, BlockClip;
@@ -25,8 +26,7 @@ public sealed class AudioManager : Component
 
     protected override void OnCreate()
     {
-        // A manager left by an engine that is gone (a finished test) does not count.
-        if (Instance is { } other && other && other.Engine == Engine && !ReferenceEquals(other, this))
+        if (Instance is { } other && other && !ReferenceEquals(other, this))
         {
             Engine.Destroy(Entity);
             return;

@@ -8,18 +8,25 @@ public sealed class DebugSettings : Component
     /// <summary>Whether this build offers the debug tools at all.</summary>
     public bool IsGlobalDebug;
 
-    public static bool isGlobalDebug;
-    public static bool isDebugLevel;
-    public static int chosenLevel;
+    public static bool isGlobalDebug { get => Mode.GlobalDebug; set => Mode.GlobalDebug = value; }
+    public static bool isDebugLevel { get => Mode.DebugLevel; set => Mode.DebugLevel = value; }
+    public static int chosenLevel { get => Mode.ChosenLevel; set => Mode.ChosenLevel = value; }
+
+    // Kept per engine; without a running engine the values are not kept.
+    private static readonly EngineLocal<DebugMode> Modes = new(static _ => new DebugMode());
+    private static DebugMode Mode => Modes.Value ?? new DebugMode();
 
     public TextInput? level;
     public Button? debugButton;
     public Button? releaseButton;
     public List<Entity> objectsToEnable = new();
 
+    // Established names, kept as they are.
+#pragma warning disable IDE1006
     private Action<string>? levelChanged;
     private Action? OnDebugButtonClick;
     private Action? OnReleaseButtonClick;
+#pragma warning restore IDE1006
 
     protected override void OnCreate() => isGlobalDebug = IsGlobalDebug;
 
@@ -62,5 +69,12 @@ public sealed class DebugSettings : Component
         levelChanged = null;
         OnDebugButtonClick = null;
         OnReleaseButtonClick = null;
+    }
+
+    private sealed class DebugMode
+    {
+        public bool GlobalDebug;
+        public bool DebugLevel;
+        public int ChosenLevel;
     }
 }

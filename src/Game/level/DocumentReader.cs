@@ -12,6 +12,7 @@ public static class DocumentReader
 
     public static MapResponse ReadMap(string json)
     {
+        DocumentLimits.CheckText(json);
         using var doc = Parse(json);
         var root = RootObject(doc);
         var map = new MapResponse { properties = Properties(root, "properties", "map") };
@@ -21,11 +22,13 @@ public static class DocumentReader
             foreach (var layer in layers.EnumerateArray())
                 map.layers.Add(Layer(layer, $"layers[{i++}]"));
         }
+        DocumentLimits.CheckMap(map);
         return map;
     }
 
     public static PaletteResponse ReadPalette(string json)
     {
+        DocumentLimits.CheckText(json);
         using var doc = Parse(json);
         var root = RootObject(doc);
         var palette = new PaletteResponse { properties = Properties(root, "properties", "tileset") };

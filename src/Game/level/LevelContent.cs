@@ -42,7 +42,7 @@ public static class LevelContent
         {
             try
             {
-                var json = File.ReadAllText(file);
+                var json = Parsers.DocumentLimits.ReadFile(file);
                 var name = Path.GetFileNameWithoutExtension(file);
                 var document = Parsers.DocumentReader.ReadPalette(json);
                 var theme = document.Theme;
@@ -66,7 +66,7 @@ public static class LevelContent
         var database = new LevelsDatabase();
         var numbers = LevelNumbers(folder);
         for (var n = 1; numbers.Contains(n); n++)
-            database.Levels.Add(File.ReadAllText(Path.Combine(folder, n.ToString(CultureInfo.InvariantCulture) + ".json")));
+            database.Levels.Add(Parsers.DocumentLimits.ReadFile(Path.Combine(folder, n.ToString(CultureInfo.InvariantCulture) + ".json")));
         if (numbers.Count > database.Levels.Count)
             engine.Log.Error($"Levels after {database.Levels.Count + 1}.json are not built in: level {database.Levels.Count + 1} is missing");
         return database;
@@ -118,6 +118,7 @@ public static class LevelContent
             l.mainCamera = camera;
             l.cameraFollowScript = follow;
             l.levelsDatabase = engine.Resources.TryLoad<LevelsDatabase>(LevelsResource);
+            l.levelDocument = settings.LevelDocument;
             l.paletters = engine.Resources.TryLoad<List<Parsers.Palette>>(PalettesResource) ?? new List<Parsers.Palette>();
         });
     }

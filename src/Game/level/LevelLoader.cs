@@ -13,7 +13,8 @@ public sealed class LevelLoader : Component
 {
     public delegate void GameOver(FinishGameStatus status);
 
-    public static LevelLoader? Instance { get; private set; }
+    private static readonly EngineLocal<LevelLoader> Instances = new();
+    public static LevelLoader? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     public BackendRequest? _backendRequest;
     public BackendResponse? _backendResponse;
@@ -24,6 +25,8 @@ public sealed class LevelLoader : Component
     public List<Parsers.Palette> paletters = new();
     public float tileWidth = 1f;
     public float tileHeight = 1f;
+    /// <summary>A map document played instead of the save's level, when set.</summary>
+    public string? levelDocument;
 
     // Used when there is no save owner (tools, tests): the level to play.
     private int _fallbackLevel = 1;
@@ -73,6 +76,12 @@ public sealed class LevelLoader : Component
 
     public void GetLevel(int id)
     {
+        if (levelDocument != null && _backendResponse != null)
+        {
+            _backendResponse.SetOneLevelResult(levelDocument);
+            OnGotResultOneLevel();
+            return;
+        }
         if (isDebug)
         {
             if (_backendRequest == null) { Fail("No level server is set up for the debug levels"); return; }
@@ -91,9 +100,10 @@ public sealed class LevelLoader : Component
     {
         var document = _backendResponse?.ResultOneLevel ?? "";
         Parsers.Level level;
+        var parser = new Parsers.Parser(Engine, paletters, tileWidth, tileHeight);
         try
         {
-            level = Build(Engine, paletters, tileWidth, tileHeight, document);
+            level = Build(Engine, parser, document);
         }
         catch (Exception ex)
         {
@@ -102,7 +112,7 @@ public sealed class LevelLoader : Component
         }
         if (!level.Initialized)
         {
-            LevelMessage.Show(Engine, "This level could not be read.");
+            LevelMessage.Show(Engine, parser.Problem is { } problem ? $"This level could not be read: {problem}." : "This level could not be read.");
             return;
         }
         CurrentLevel = level;
@@ -124,9 +134,13 @@ public sealed class LevelLoader : Component
 
     /// <summary>Builds a level from its map document, then the robots' walking area over its floor; the
     /// tools build through here too, so a level they pass is one the game can load.</summary>
-    public static Parsers.Level Build(Engine engine, List<Parsers.Palette> palettes, float tileWidth, float tileHeight, string document)
+    public static Parsers.Level Build(Engine engine, List<Parsers.Palette> palettes, float tileWidth, float tileHeight, string document) =>
+        Build(engine, new Parsers.Parser(engine, palettes, tileWidth, tileHeight), document);
+
+    /// <summary>As above with a parser of the caller's, which keeps why a document could not be read.</summary>
+    public static Parsers.Level Build(Engine engine, Parsers.Parser parser, string document)
     {
-        var level = new Parsers.Parser(engine, palettes, tileWidth, tileHeight).GetMap(document);
+        var level = parser.GetMap(document);
         if (level.Initialized) RobotNavigation.Build(engine, level);
         return level;
     }

@@ -28,6 +28,9 @@ public sealed class Parser
     /// <summary>The palette chosen for the map; none before the document is read or when no theme matches.</summary>
     public Palette? ChosenPalette => _paletter;
 
+    /// <summary>Why the document could not be read, after a build that gave the empty record.</summary>
+    public string? Problem { get; private set; }
+
     /// <summary>Builds the map on the first call. A document that cannot be read is logged and gives the
     /// empty record; other failures (no palette for the theme, a short grid layer, a bad value) stop the
     /// build with an error, leaving what was built in the scene. Later calls build nothing: they run the
@@ -44,6 +47,7 @@ public sealed class Parser
         try { map = ParseMap(json); }
         catch (DocumentFormatException ex)
         {
+            Problem = ex.Message;
             _engine.Log.Error($"The level could not be read: {ex.Message}");
             return default;
         }
@@ -102,7 +106,7 @@ public sealed class Parser
                 var index = r * width + c;
                 if (index >= data.Count)
                     throw new InvalidOperationException(
-                        $"layer \"{layerResponse.name}\": \"data\" holds {data.Count} values but {width} × {layerResponse.height} needs {width * layerResponse.height}; row {r}, column {c} is missing");
+                        $"layer \"{layerResponse.name}\": \"data\" holds {data.Count} values but {width} × {layerResponse.height} needs {(long)width * layerResponse.height}; row {r}, column {c} is missing");
                 if (GetTile(TemplateId(data[index]), r, c, node.Transform, out var entity)) _tiles.Add(entity!);
             }
         }

@@ -12,7 +12,8 @@ public sealed class UIControllerMenu : Component
     public const string SoundOnText = "sound on";
     public const string SoundOffText = "sound off";
 
-    public static UIControllerMenu? Instance { get; private set; }
+    private static readonly EngineLocal<UIControllerMenu> Instances = new();
+    public static UIControllerMenu? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     public Toggle? _musicButton;
     public Label? _musicText;
@@ -35,12 +36,14 @@ public sealed class UIControllerMenu : Component
     {
         if (_musicButton) _musicButton!.OnValueChanged += OnMusicToggle;
         if (_soundButton) _soundButton!.OnValueChanged += OnSoundToggle;
+        ChestSlot.CoinsChanged += UpdateCoins;
     }
 
     protected override void OnDisabled()
     {
         if (_musicButton) _musicButton!.OnValueChanged -= OnMusicToggle;
         if (_soundButton) _soundButton!.OnValueChanged -= OnSoundToggle;
+        ChestSlot.CoinsChanged -= UpdateCoins;
     }
 
     protected override void OnFirstFrame()

@@ -23,7 +23,8 @@ public sealed class UICursor : Component
     public delegate void AnimationKeyLevel(float y, bool animation);
 
     /// <summary>The key-level marker at local height y shows itself completed, animated or at once.</summary>
-    public static event AnimationKeyLevel? OnAnimationKeyLevel;
+    private static readonly EngineEvent<AnimationKeyLevel> OnAnimationKeyLevelHandlers = new();
+    public static event AnimationKeyLevel? OnAnimationKeyLevel { add => OnAnimationKeyLevelHandlers.Add(value); remove => OnAnimationKeyLevelHandlers.Remove(value); }
 
     public List<UILevel> keyLevels = new();
     public List<int> indexKeyLevels = new();
@@ -94,7 +95,7 @@ public sealed class UICursor : Component
         {
             if (!marker) continue;
             var my = marker.Transform.LocalPosition.Y;
-            if (my < y) OnAnimationKeyLevel?.Invoke(my, false);
+            if (my < y) OnAnimationKeyLevelHandlers.Handlers?.Invoke(my, false);
         }
     }
 
@@ -125,7 +126,7 @@ public sealed class UICursor : Component
             var my = marker.Transform.LocalPosition.Y;
             if (my >= y || my < startPosY) continue;
             var prize = marker.Transform.Find("Prize");
-            OnAnimationKeyLevel?.Invoke(my, true);
+            OnAnimationKeyLevelHandlers.Handlers?.Invoke(my, true);
             yield return Wait.Seconds(prize != null && prize.Entity.ActiveSelf ? time : time * 0.5f);
         }
     }

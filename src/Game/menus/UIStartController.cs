@@ -10,10 +10,17 @@ public sealed class UIStartController : Component
 
     public delegate void ChangeCurrentLocation(int id);
 
-    public static event ChangeCurrentLocation? OnChangeCurrentLocation;
+    private static readonly EngineEvent<ChangeCurrentLocation> OnChangeCurrentLocationHandlers = new();
+    public static event ChangeCurrentLocation? OnChangeCurrentLocation { add => OnChangeCurrentLocationHandlers.Add(value); remove => OnChangeCurrentLocationHandlers.Remove(value); }
 
     /// <summary>The selected card; kept across scene loads.</summary>
-    public static int currentLocationID;
+    public static int currentLocationID
+    {
+        get => Selections.Value?.Id ?? 0;
+        set { if (Selections.Value is { } selection) selection.Id = value; }
+    }
+
+    private static readonly EngineLocal<Selection> Selections = new(static _ => new Selection());
 
     public ScrollView? scrollView;
     public Label? nameLocation;
@@ -52,13 +59,13 @@ public sealed class UIStartController : Component
     {
         var count = database?.PPrefs.locations?.Count ?? 0;
         currentLocationID = System.Math.Max(0, System.Math.Min(currentLocationID + 1, count - 1));
-        OnChangeCurrentLocation?.Invoke(currentLocationID);
+        OnChangeCurrentLocationHandlers.Handlers?.Invoke(currentLocationID);
     }
 
     public void PrevLocation()
     {
         currentLocationID = System.Math.Max(currentLocationID - 1, 0);
-        OnChangeCurrentLocation?.Invoke(currentLocationID);
+        OnChangeCurrentLocationHandlers.Handlers?.Invoke(currentLocationID);
     }
 
     public void StartLocation()
@@ -80,5 +87,10 @@ public sealed class UIStartController : Component
             if (Engine.Scenes.Contains(name)) Engine.LoadScene(name);
             else Engine.Log.Error($"There is no scene \"{name}\" for the last unlocked location");
         }
+    }
+
+    private sealed class Selection
+    {
+        public int Id;
     }
 }

@@ -16,13 +16,18 @@ public sealed class UIStartLocationController : Component
     public delegate void SetVisibleScrool(bool visible);
     public delegate void InitLevels();
 
-    public static event SetVisibleScrool? OnSetVisibleScrool;
-    public static event InitLevels? OnInitLevels;
+    private static readonly EngineEvent<SetVisibleScrool> OnSetVisibleScroolHandlers = new();
+    public static event SetVisibleScrool? OnSetVisibleScrool { add => OnSetVisibleScroolHandlers.Add(value); remove => OnSetVisibleScroolHandlers.Remove(value); }
+    private static readonly EngineEvent<InitLevels> OnInitLevelsHandlers = new();
+    public static event InitLevels? OnInitLevels { add => OnInitLevelsHandlers.Add(value); remove => OnInitLevelsHandlers.Remove(value); }
 
     public Entity? fade;
     public Entity? backButton;
     public Entity? _levelSelect;
     public UICursor? UICursor;
+
+    /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>.</summary>
+    public bool IsOpen { get; private set; }
 
     protected override void OnFirstFrame()
     {
@@ -34,25 +39,39 @@ public sealed class UIStartLocationController : Component
 
     public void Show()
     {
+        IsOpen = true;
         if (UICursor) UICursor!.InitLevels();
         Transform.TweenScale(1f, ScaleSeconds).SetRealTime()
             .OnStart(() =>
             {
                 fade?.SetActive(true);
                 backButton?.SetActive(true);
-                OnSetVisibleScrool?.Invoke(false);
+                OnSetVisibleScroolHandlers.Handlers?.Invoke(false);
             })
             .OnComplete(() => StartRoutine(AnnounceLevels()));
     }
 
     public void Hide()
     {
+        IsOpen = false;
         Transform.TweenScale(0f, ScaleSeconds).SetRealTime().OnStart(() =>
         {
             fade?.SetActive(false);
             backButton?.SetActive(false);
-            OnSetVisibleScrool?.Invoke(true);
+            OnSetVisibleScroolHandlers.Handlers?.Invoke(true);
         });
+    }
+
+    /// <summary>Closes the panel without its animation (the menu leaves the locations tab, whose
+    /// hidden widgets would miss the end of a tween).</summary>
+    public void CloseAtOnce()
+    {
+        IsOpen = false;
+        Transform.KillTweens();
+        Transform.LocalScale = Vector3.Zero;
+        fade?.SetActive(false);
+        backButton?.SetActive(false);
+        OnSetVisibleScroolHandlers.Handlers?.Invoke(true);
     }
 
     public void LeftButtonClick() => SetLocation(0);
@@ -67,6 +86,6 @@ public sealed class UIStartLocationController : Component
     private IEnumerator AnnounceLevels()
     {
         yield return Wait.RealSeconds(AdvanceDelaySeconds);
-        OnInitLevels?.Invoke();
+        OnInitLevelsHandlers.Handlers?.Invoke();
     }
 }

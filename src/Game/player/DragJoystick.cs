@@ -10,7 +10,8 @@ public class DragJoystick : Component
 {
     public delegate void ChangeState(PlayerState state);
 
-    public static event ChangeState? OnChangeState;
+    private static readonly EngineEvent<ChangeState> OnChangeStateHandlers = new();
+    public static event ChangeState? OnChangeState { add => OnChangeStateHandlers.Add(value); remove => OnChangeStateHandlers.Remove(value); }
 
     /// <summary>World units per screen pixel of finger movement.</summary>
     public float scaleMove = 0.02f;
@@ -62,7 +63,7 @@ public class DragJoystick : Component
     private void TouchBegan()
     {
         isTouchBegan = true;
-        OnChangeState?.Invoke(PlayerState.Vulnerable);
+        OnChangeStateHandlers.Handlers?.Invoke(PlayerState.Vulnerable);
         touchPos = mousePosition;
     }
 
@@ -74,5 +75,5 @@ public class DragJoystick : Component
         touchPos = mousePosition;
     }
 
-    private void TouchEnded() => OnChangeState?.Invoke(PlayerState.Invulnerable);
+    private void TouchEnded() => OnChangeStateHandlers.Handlers?.Invoke(PlayerState.Invulnerable);
 }

@@ -15,7 +15,8 @@ public class DragToAim : Component
 
     public delegate void CrossHairEnable(bool enable);
 
-    public static event CrossHairEnable? OnCrossHairEnable;
+    private static readonly EngineEvent<CrossHairEnable> OnCrossHairEnableHandlers = new();
+    public static event CrossHairEnable? OnCrossHairEnable { add => OnCrossHairEnableHandlers.Add(value); remove => OnCrossHairEnableHandlers.Remove(value); }
 
     public Entity? panel;
     public Vector3 mousePosition;
@@ -46,7 +47,7 @@ public class DragToAim : Component
         var prefs = GameStorage.Preferences;
         prefs.SetInt(CountKey, prefs.GetInt(CountKey) + 1);
         PlayerData.FlushPreferences();
-        OnCrossHairEnable?.Invoke(false);
+        OnCrossHairEnableHandlers.Handlers?.Invoke(false);
         if (panel) panel!.SetActive(true);
         Time.TimeScale = 0f;
     }
@@ -54,7 +55,7 @@ public class DragToAim : Component
     public void Hide()
     {
         Time.TimeScale = 1f;
-        OnCrossHairEnable?.Invoke(true);
+        OnCrossHairEnableHandlers.Handlers?.Invoke(true);
         if (panel) panel!.SetActive(false);
     }
 }

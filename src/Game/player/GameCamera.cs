@@ -20,14 +20,23 @@ public static class GameCamera
     /// distance at which the view's centre meets the floor, so the view looks ahead.</summary>
     public static readonly Vector3 Offset = new(0f, 0f, -5.2f);
 
+    /// <summary>The top band of the screen, as a fraction of its height, that the goal bar and the
+    /// coin box sit in; the level is drawn below it, so the HUD never covers the playfield.</summary>
+    public const float HudBand = 0.15f;
+
     public static (Camera Camera, CameraFollow Follow) Create(Engine engine)
     {
         var entity = engine.CreateEntity("Main Camera");
         entity.Transform.Position = new Vector3(Offset.X, Height, Offset.Z);
         entity.Transform.Rotation = Angles.Euler(Pitch, 0f, 0f);
-        var camera = entity.AddComponent<Camera>(c => c.FieldOfView = FieldOfView);
+        var camera = entity.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = FieldOfView;
+            c.ViewRect = new Vector4(0f, 0f, 1f, 1f - HudBand);
+        });
         var follow = entity.AddComponent<CameraFollow>(f => f.offset = Offset);
         entity.AddComponent<CameraConstantWidth>();
+        entity.AddComponent<CameraBounds>();
         return (camera, follow);
     }
 }

@@ -55,9 +55,7 @@ public sealed class HackingBar : Component
     {
         while (!Player)
         {
-            // A character left by another engine (an earlier level's, in tests) is not ours.
-            var candidate = global::Player.Instance;
-            Player = candidate && candidate!.Engine == Engine ? candidate : null;
+            Player = global::Player.Instance is { } candidate && candidate ? candidate : null;
             if (!Player) yield return Wait.Frame;
         }
         _subscribed = Player;

@@ -14,7 +14,8 @@ public class KillAll : Component
 
     // Kept for the hint panels' common shape; nothing raises it.
 #pragma warning disable CS0067
-    public static event CrossHairEnable? OnCrossHairEnable;
+    private static readonly EngineEvent<CrossHairEnable> OnCrossHairEnableHandlers = new();
+    public static event CrossHairEnable? OnCrossHairEnable { add => OnCrossHairEnableHandlers.Add(value); remove => OnCrossHairEnableHandlers.Remove(value); }
 #pragma warning restore CS0067
 
     public Entity? panel;

@@ -11,7 +11,8 @@ public sealed class LineRenderersStatic : Component
     /// <summary>The template the player makes the lines again from, after a pickup.</summary>
     public const string TemplateResource = "Prefabs/DirectHackLines";
 
-    public static LineRenderersStatic? Instance { get; private set; }
+    private static readonly EngineLocal<LineRenderersStatic> Instances = new();
+    public static LineRenderersStatic? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     public LineRenderer? FindingLineRenderer;
     public LineRenderer? HackingLineRenderer;

@@ -80,7 +80,8 @@ public partial class Player : Component
     private bool _dragSubscribed;
     private UIController? _soundOwner;
 
-    public static Player? Instance { get; private set; }
+    private static readonly EngineLocal<Player> Instances = new();
+    public static Player? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     public Switch? Terminal => terminal;
     public int DirectHackCount => directHackCount;

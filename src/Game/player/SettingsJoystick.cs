@@ -11,7 +11,8 @@ public class SettingsJoystick : Component
 {
     public JoystickMode joystickType = JoystickMode.Floating;
     public Joystick? variableJoystick;
-    public static SettingsJoystick? _this;
+    private static readonly EngineLocal<SettingsJoystick> Instances = new();
+    public static SettingsJoystick? _this { get => Instances.Value; set => Instances.Value = value; }
     public Widget? background;
     public Widget? handle;
     public Widget? handle2;

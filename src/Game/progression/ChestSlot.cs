@@ -15,7 +15,8 @@ public sealed partial class ChestSlot : Component
     private const float BubbleSeconds = 5f;
 
     /// <summary>Raised after the coin balance changed here, so the main menu can refresh its label.</summary>
-    public static event Action? CoinsChanged;
+    private static readonly EngineEvent<Action> CoinsChangedHandlers = new();
+    public static event Action? CoinsChanged { add => CoinsChangedHandlers.Add(value); remove => CoinsChangedHandlers.Remove(value); }
 
     public ChestMenu? _chestMenu;
     /// <summary>The empty-slot look.</summary>

@@ -4,42 +4,30 @@ using Hackline.Platform.Storage;
 namespace Hackline.Game.Progression;
 
 /// <summary>What the static save code reaches: the data folder, the preference store, the named
-/// resources, the log, the clock and the random source of the running engine. Set up by
-/// <see cref="ProgressionContent.Register"/>.</summary>
+/// resources, the log, the clock and the random source of the running engine (its
+/// <see cref="GameStorageService"/>).</summary>
 public static class GameStorage
 {
-    private static readonly GameLog FallbackLog = new();
-    private static readonly SystemClock FallbackClock = new();
-    private static readonly RandomSource FallbackRandom = new(Environment.TickCount);
-    private static string? _dataPath;
+    private static readonly EngineLocal<GameStorageService> Services = new(static e => new GameStorageService(e));
+    private static readonly GameStorageService Detached = new(null);
 
-    public static Engine? Engine { get; private set; }
+    /// <summary>The running engine's storage (a detached one without an engine).</summary>
+    public static GameStorageService Current => Services.Value ?? Detached;
 
-    /// <summary>The data folder. Unset, it is a fresh temporary folder, so code run without the
-    /// game's set-up never writes into the player's own data.</summary>
-    public static string DataPath => _dataPath ??= MakeTemporaryFolder();
+    /// <summary>The given engine's storage.</summary>
+    public static GameStorageService For(Engine engine) => Services.Of(engine) ?? Detached;
 
-    /// <summary>The preference store ("Coins", "totalGames", "FirstLaunch", …). Values are kept in
-    /// memory and written on <see cref="PreferenceStore.Flush"/> and at a normal quit.</summary>
-    public static PreferenceStore Preferences { get; private set; } = new(null);
+    public static string DataPath => Current.DataPath;
+    public static PreferenceStore Preferences => Current.Preferences;
 
-    public static Resources Resources => Engine?.Resources ?? throw new InvalidOperationException("The content databases are not registered (ProgressionContent.Register was not called)");
-    public static GameLog Log => Engine?.Log ?? FallbackLog;
-    public static RandomSource Random => Engine?.Random ?? FallbackRandom;
+    public static Resources Resources => Current is { Configured: true, Engine: { } engine }
+        ? engine.Resources
+        : throw new InvalidOperationException("The content databases are not registered (ProgressionContent.Register was not called)");
+    public static GameLog Log => Current.Log;
+    public static RandomSource Random => Current.Random;
     /// <summary>Local wall-clock time, from the engine's clock (tests set it).</summary>
-    public static DateTime LocalNow => Engine?.Time.LocalNow ?? FallbackClock.LocalNow;
+    public static DateTime LocalNow => Current.LocalNow;
 
-    public static void Configure(Engine engine, string dataPath, PreferenceStore preferences)
-    {
-        Engine = engine;
-        _dataPath = dataPath;
-        Preferences = preferences;
-    }
-
-    private static string MakeTemporaryFolder()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "hackline-" + Environment.ProcessId + "-" + FallbackRandom.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    public static void Configure(Engine engine, string dataPath, PreferenceStore preferences) =>
+        For(engine).Configure(dataPath, preferences);
 }

@@ -12,7 +12,8 @@ public sealed class PersistableSO : Component
     /// <summary>The coins a first start begins with.</summary>
     public const int StartingCoins = 200;
 
-    public static PersistableSO? Instance { get; private set; }
+    private static readonly EngineLocal<PersistableSO> Instances = new();
+    public static PersistableSO? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     /// <summary>The assets loaded and written by this owner (the save asset).</summary>
     public List<ContentAssetBase> objectsToPersist = new();
@@ -44,8 +45,7 @@ public sealed class PersistableSO : Component
 
     protected override void OnCreate()
     {
-        // An instance left by an engine that is gone (a finished test) does not count.
-        if (Instance is { } other && other && other.Engine == Engine && !ReferenceEquals(other, this))
+        if (Instance is { } other && other && !ReferenceEquals(other, this))
             Engine.Destroy(Entity);
         else
         {
@@ -55,6 +55,7 @@ public sealed class PersistableSO : Component
         path = GameStorage.DataPath;
         LoadTrophyRoad = false;
         Load();
+        if (SaveAsset != null && SaveItemsSync.AddMissing(SaveAsset.PPrefs, Item)) SaveAsset.Save();
         CheckFirstRunPurchases();
     }
 
@@ -78,6 +79,11 @@ public sealed class PersistableSO : Component
             case SaveFile.ReadResult.Loaded:
                 asset.LoadedThisSession = true;
                 break;
+            case SaveFile.ReadResult.ReadFailed:
+                // Plays on what this session has, else defaults; the file is not written over.
+                if (!asset.LoadedThisSession) asset.Generate();
+                asset.LoadedThisSession = true;
+                break;
             case SaveFile.ReadResult.Missing:
                 asset.Generate();
                 asset.LoadedThisSession = true;
@@ -99,9 +105,9 @@ public sealed class PersistableSO : Component
 
     public bool HasOpeningChest() => PlayerData.LoadPlayerPurchases()?.HasOpeningChest() ?? false;
 
-    // A first start writes the purchases file and grants the starting coins. The coins are
-    // flushed at once: the file marks the grant as done, so losing the coins to a crash before
-    // the next flush would lose them for good.
+    // A first start grants the starting coins and writes the purchases file, which marks the
+    // grant as done. The coins are flushed first: a crash between the two writes leaves no
+    // purchases file, so the next start grants the same coins again rather than none.
     private static void CheckFirstRunPurchases()
     {
         if (File.Exists(PlayerData.PurchasesPath))
@@ -109,9 +115,10 @@ public sealed class PersistableSO : Component
             PlayerData.LoadPlayerPurchases(); // replaces a damaged file with a fresh one
             return;
         }
-        PlayerData.SavePlayerData(PlayerPurchases.CreateDefault());
         PlayerData.CoinsCount = StartingCoins;
         PlayerData.FlushPreferences();
+        // Preferences that could not be read are not written either: the grant stays unmarked.
+        if (!GameStorage.Preferences.KeepsFileUntouched) PlayerData.SavePlayerData(PlayerPurchases.CreateDefault());
     }
 
     protected override void OnQuit()

@@ -13,6 +13,8 @@ public static class PlayerData
 
     // The chest tab reads the file every frame; unchanged files are served from this copy.
     private static (string Path, DateTime Written, long Length, PlayerPurchases Record)? _cache;
+    // The purchases file that could not be read this session, which nothing writes over.
+    private static string? _untouched;
 
     public static string PurchasesPath => Path.Combine(GameStorage.DataPath, FileName);
 
@@ -30,6 +32,7 @@ public static class PlayerData
                 return c.Record.Clone();
             var record = RecordJson.Read<PlayerPurchases>(File.ReadAllText(path));
             record.Normalise();
+            if (_untouched == path) _untouched = null;
             _cache = (path, info.LastWriteTimeUtc, info.Length, record.Clone());
             return record;
         }
@@ -48,7 +51,10 @@ public static class PlayerData
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            GameStorage.Log.Error($"The purchases file {path} could not be read: {ex.Message}");
+            // Not damaged, only out of reach: it must survive this session as it is.
+            if (_untouched != path)
+                StorageProblems.Report($"The purchases file {path} could not be read ({ex.Message}); it is kept as it is and not written this session");
+            _untouched = path;
             return null;
         }
     }
@@ -57,6 +63,7 @@ public static class PlayerData
     public static void SavePlayerData(PlayerPurchases record)
     {
         var path = PurchasesPath;
+        if (_untouched == path) return;
         try
         {
             AtomicFile.Replace(path, RecordJson.Write(record, pretty: true));

@@ -39,7 +39,7 @@ public sealed partial class PlayerPrefsDatabase
         if (type == TItems.Hats) PPrefs.timeHacking = Defaults.timeHacking;
         else if (type == TItems.Bags) PPrefs.speed = Defaults.speed;
         Save();
-        OnUpdateItem?.Invoke(type, null);
+        OnUpdateItemHandlers.Handlers?.Invoke(type, null);
     }
 
     /// <summary>Wears <paramref name="item"/>: the slot's previous item comes off first.</summary>
@@ -50,7 +50,7 @@ public sealed partial class PlayerPrefsDatabase
         if (item.tItem == TItems.Hats) PPrefs.timeHacking = item.timeHacking;
         else if (item.tItem == TItems.Bags) PPrefs.speed = item.speed;
         Save();
-        OnUpdateItem?.Invoke(item.tItem, item);
+        OnUpdateItemHandlers.Handlers?.Invoke(item.tItem, item);
     }
 
     /// <summary>Announces a sale; the refund and taking the item off are the caller's.</summary>
@@ -58,7 +58,7 @@ public sealed partial class PlayerPrefsDatabase
     {
         var item = Items.GetItem(id);
         Save();
-        if (item != null) OnSellItem?.Invoke(item);
+        if (item != null) OnSellItemHandlers.Handlers?.Invoke(item);
         else GameStorage.Log.Error($"Sell: item {id} is not in the item database");
     }
 
@@ -95,11 +95,11 @@ public sealed partial class PlayerPrefsDatabase
         PPrefs.coins += value;
         if (PPrefs.coins < 0) PPrefs.coins = 0;
         Save();
-        OnUpdateCoints?.Invoke();
+        OnUpdateCointsHandlers.Handlers?.Invoke();
     }
 
     public bool CheckCoints(int value) => PPrefs.coins - value >= 0;
 
     /// <summary>Raises <see cref="OnBuyItem"/> for screens that announce a purchase.</summary>
-    public static void RaiseBuyItem(Item item) => OnBuyItem?.Invoke(item);
+    public static void RaiseBuyItem(Item item) => OnBuyItemHandlers.Handlers?.Invoke(item);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Hackline.Game.Progression;
 
 namespace Zelmar;
 
@@ -36,8 +35,8 @@ public sealed partial class PlayerPrefsDatabase
         locations[id].isOpen = mySwitch.On;
         PPrefs.prevLevel = PPrefs.currentLevel;
         Save();
-        if (OnLocationUnlocked != null && id + 1 < locations.Count)
-            OnLocationUnlocked.Invoke(locations[id + 1].location?.name ?? "");
+        if (OnLocationUnlockedHandlers.Handlers is { } unlocked && id + 1 < locations.Count)
+            unlocked.Invoke(locations[id + 1].location?.name ?? "");
         AmplitudeController.Instance?.LogEvent("GAME_LOCATION_UNLOCKED", new Dictionary<string, object>
         {
             ["Location"] = (PPrefs.currentLocation + 1).ToString(CultureInfo.InvariantCulture),

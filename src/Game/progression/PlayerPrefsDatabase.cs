@@ -1,3 +1,4 @@
+using Hackline.Platform.Core;
 using Hackline.Game.Progression;
 
 namespace Zelmar;
@@ -13,12 +14,17 @@ public sealed partial class PlayerPrefsDatabase : ContentAssetBase
     public delegate void LocationUnlocked(string name);
 
     /// <summary>A slot was filled (with the item) or emptied (with null).</summary>
-    public static event UpdateItem? OnUpdateItem;
-    public static event UpdateEvent? OnUpdateCoints;
+    private static readonly EngineEvent<UpdateItem> OnUpdateItemHandlers = new();
+    public static event UpdateItem? OnUpdateItem { add => OnUpdateItemHandlers.Add(value); remove => OnUpdateItemHandlers.Remove(value); }
+    private static readonly EngineEvent<UpdateEvent> OnUpdateCointsHandlers = new();
+    public static event UpdateEvent? OnUpdateCoints { add => OnUpdateCointsHandlers.Add(value); remove => OnUpdateCointsHandlers.Remove(value); }
     /// <summary>Raised by nothing in the game; the equipment screens listen to it.</summary>
-    public static event BuyItem? OnBuyItem;
-    public static event SellItem? OnSellItem;
-    public static event LocationUnlocked? OnLocationUnlocked;
+    private static readonly EngineEvent<BuyItem> OnBuyItemHandlers = new();
+    public static event BuyItem? OnBuyItem { add => OnBuyItemHandlers.Add(value); remove => OnBuyItemHandlers.Remove(value); }
+    private static readonly EngineEvent<SellItem> OnSellItemHandlers = new();
+    public static event SellItem? OnSellItem { add => OnSellItemHandlers.Add(value); remove => OnSellItemHandlers.Remove(value); }
+    private static readonly EngineEvent<LocationUnlocked> OnLocationUnlockedHandlers = new();
+    public static event LocationUnlocked? OnLocationUnlocked { add => OnLocationUnlockedHandlers.Add(value); remove => OnLocationUnlockedHandlers.Remove(value); }
 
     public PPrefs PPrefs = new();
 
@@ -87,7 +93,6 @@ public sealed partial class PlayerPrefsDatabase : ContentAssetBase
     // The loaded databases of the save owner when there is one, else the registered resources.
     private static PersonageDatabase Defaults => PersistableSO.Instance?.Personage ?? PersonageDatabase.GetDatabase();
     private static ItemDatabase Items => PersistableSO.Instance?.Item ?? ItemDatabase.GetDatabase();
-    private static LocationDatabase Locations => PersistableSO.Instance?.Location ?? LocationDatabase.GetDatabase();
 
     private static mySwitch Flip(mySwitch s) => s == mySwitch.On ? mySwitch.Off : mySwitch.On;
 }

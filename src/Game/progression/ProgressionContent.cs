@@ -15,7 +15,7 @@ public static class ProgressionContent
     private const string PreferencesEntityName = "Preferences";
 
     public static bool IsRegistered(Engine engine) =>
-        ReferenceEquals(GameStorage.Engine, engine) && engine.Resources.Contains(ContentAssetBase.ResourceName<PlayerPrefsDatabase>());
+        GameStorage.For(engine).Configured && engine.Resources.Contains(ContentAssetBase.ResourceName<PlayerPrefsDatabase>());
 
     public static void Register(Engine engine, GameSettings settings)
     {
@@ -27,11 +27,15 @@ public static class ProgressionContent
             Directory.CreateDirectory(dataPath);
             engine.Log.Info($"No data folder given; using {dataPath}");
         }
-        var prefs = ReferenceEquals(GameStorage.Engine, engine) && GameStorage.DataPath == dataPath
-            ? GameStorage.Preferences
+        var storage = GameStorage.For(engine);
+        if (!storage.Configured && AtomicFile.CleanLeftovers(dataPath) is > 0 and var left)
+            engine.Log.Info($"Removed {left} unfinished temporary file(s) from {dataPath}");
+        var prefs = storage.Configured && storage.DataPath == dataPath
+            ? storage.Preferences
             : PreferenceStore.Open(dataPath);
         GameStorage.Configure(engine, dataPath, prefs);
         if (prefs.LoadError != null) StorageProblems.Report(prefs.LoadError);
+        SaveChecks.CheckPreferences(prefs);
         KeepPreferencesFlushed(engine, prefs);
 
         var dir = FindDatabases(settings.ContentDir);
@@ -39,6 +43,8 @@ public static class ProgressionContent
         var locations = Register<LocationDatabase>(engine, dir);
         Register<LevelDatabase>(engine, dir);
         Register<BossDatabase>(engine, dir);
+        Register<ChestDatabase>(engine, dir);
+        Register<BotSkinData>(engine, dir);
         Register<PersonageDatabase>(engine, dir);
         var save = Register<PlayerPrefsDatabase>(engine, dir);
         save.PPrefs ??= new PPrefs();

@@ -5,7 +5,8 @@ using Hackline.Platform.Core;
 /// <see cref="Instance"/>, which is set on the component's first frame.</summary>
 public class Counters : Component
 {
-    public static Counters? Instance { get; private set; }
+    private static readonly EngineLocal<Counters> Instances = new();
+    public static Counters? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     public Dictionary<CounterValues, int> Values = new();
 

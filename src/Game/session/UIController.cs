@@ -10,11 +10,14 @@ public sealed partial class UIController : Component
     /// <summary>The event type of the joystick's hide and show requests.</summary>
     public delegate void HideJoystick();
 
-    public static UIController? Instance { get; private set; }
+    private static readonly EngineLocal<UIController> Instances = new();
+    public static UIController? Instance { get => Instances.Value; private set => Instances.Value = value; }
 
     /// <summary>Pause, popups and the level's end ask the joystick to hide.</summary>
-    public static event HideJoystick? OnHideJoystick;
-    public static event HideJoystick? OnShowJoystick;
+    private static readonly EngineEvent<HideJoystick> OnHideJoystickHandlers = new();
+    public static event HideJoystick? OnHideJoystick { add => OnHideJoystickHandlers.Add(value); remove => OnHideJoystickHandlers.Remove(value); }
+    private static readonly EngineEvent<HideJoystick> OnShowJoystickHandlers = new();
+    public static event HideJoystick? OnShowJoystick { add => OnShowJoystickHandlers.Add(value); remove => OnShowJoystickHandlers.Remove(value); }
 
     /// <summary>The stage-enter popup was closed: play begins.</summary>
     public event Action? OnStartPopupClosed;
@@ -126,7 +129,7 @@ public sealed partial class UIController : Component
     public void SetDynamiteCountText(int count)
     {
         DynamiteCount = count;
-        ShowDynamiteCount(count);
+        Popups.ShowDynamiteCount(count);
     }
 
     public void ShowDoubleTapGuide() => IsDoubleTapGuideShown = true;
@@ -138,6 +141,6 @@ public sealed partial class UIController : Component
     internal void RaiseBoughtHacksStart() => OnBoughtHacksStart?.Invoke();
     internal void RaiseChangeSound(bool pause) => OnChangeSound?.Invoke(pause);
     internal void RaiseChangeMusic(bool pause) => OnChangeMusic?.Invoke(pause);
-    internal static void RaiseHideJoystick() => OnHideJoystick?.Invoke();
-    internal static void RaiseShowJoystick() => OnShowJoystick?.Invoke();
+    internal static void RaiseHideJoystick() => OnHideJoystickHandlers.Handlers?.Invoke();
+    internal static void RaiseShowJoystick() => OnShowJoystickHandlers.Handlers?.Invoke();
 }

@@ -9,18 +9,20 @@ using Hackline.Platform.Routines;
 /// running it belongs to whichever wrote last.</summary>
 public static class MotionRoutines
 {
-    private static float time = -1f;
-    private static bool timeCalculated;
 
     private const float Dt = FrameTime.FixedDeltaTime;
 
-    public static float LastRoutineExecutionTimeDuration => time;
-    public static bool LastRoutineExecutionTimeDurationWasCalculated => timeCalculated;
+    // Kept per engine: routines of two engines never see each other's durations.
+    private static readonly EngineLocal<Duration> Durations = new(static _ => new Duration());
+
+    public static float LastRoutineExecutionTimeDuration => Durations.Value?.Time ?? -1f;
+    public static bool LastRoutineExecutionTimeDurationWasCalculated => Durations.Value?.Calculated ?? false;
 
     public static void SetTime(float t)
     {
-        time = t;
-        timeCalculated = t != -1f;
+        if (Durations.Value is not { } duration) return;
+        duration.Time = t;
+        duration.Calculated = t != -1f;
     }
 
     public static void ResetTime() => SetTime(-1f);
@@ -83,5 +85,11 @@ public static class MotionRoutines
             yield return Wait.PhysicsStep;
         }
         ResetTime();
+    }
+
+    private sealed class Duration
+    {
+        public float Time = -1f;
+        public bool Calculated;
     }
 }

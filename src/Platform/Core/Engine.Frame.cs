@@ -6,6 +6,7 @@ public sealed partial class Engine
     /// in the class summary.</summary>
     public void RunFrame(float realDelta)
     {
+        MakeCurrent();
         _inFrame = true;
         PastEndOfFrame = false;
         Time.Advance(realDelta);

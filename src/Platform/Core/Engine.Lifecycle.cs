@@ -47,7 +47,7 @@ public sealed partial class Engine
                 }
                 Routines.StopAllOf(e);
                 Animation.ResetEntity(e);
-                Physics.EntityHidden(e);
+                Physics.EntityHidden();
             }
         }
         foreach (var child in e.Transform.Children.ToArray()) RefreshActivation(child.Entity);
@@ -83,7 +83,7 @@ public sealed partial class Engine
     /// <summary>Runs a callback; an exception is logged and the frame goes on.</summary>
     internal void Call(Component c, Action<Component> callback)
     {
-        try { callback(c); }
+        try { AsCurrent(c, callback); }
         catch (Exception ex) { Log.Error(ex, $"{c.GetType().Name} on '{c.Entity.Name}' failed"); }
     }
 
@@ -129,6 +129,7 @@ public sealed partial class Engine
         Compact();
         Audio.Shutdown();
         Web.Dispose();
+        ReleaseLocals();
     }
 
     // ---- scenes ---------------------------------------------------------------------------
@@ -145,6 +146,7 @@ public sealed partial class Engine
 
     private void DoLoadScene(string name)
     {
+        MakeCurrent();
         var build = Scenes.Get(name);
         foreach (var e in _entities.ToArray())
             if (!e.Destroyed && e.Transform.Parent == null && !e.KeepAcrossScenes) DestroyNow(e);

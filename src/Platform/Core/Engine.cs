@@ -61,6 +61,7 @@ public sealed partial class Engine
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
         Web = new WebRequests(Log);
+        MakeCurrent();
     }
 
     public IClock Clock { get; }
@@ -142,7 +143,7 @@ public sealed partial class Engine
     {
         var copy = Instantiate(original.Entity, parent, position, rotation);
         var index = IndexOfComponent(original);
-        return (T)FindCopy(copy, original.Entity, index)!;
+        return (T)FindCopy(copy, index)!;
     }
 
     private static int IndexOfComponent(Component c)
@@ -152,7 +153,7 @@ public sealed partial class Engine
         return -1;
     }
 
-    private static Component? FindCopy(Entity copyRoot, Entity originalRoot, int index) =>
+    private static Component? FindCopy(Entity copyRoot, int index) =>
         index >= 0 && index < copyRoot.Components.Count ? copyRoot.Components[index] : null;
 
     /// <summary>Keeps a root entity (and its subtree) alive across scene changes.</summary>

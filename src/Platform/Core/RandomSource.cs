@@ -1,3 +1,6 @@
+// The one place that may use System.Random: the engine's seeded source is built on it.
+#pragma warning disable RS0030
+
 namespace Hackline.Platform.Core;
 
 /// <summary>The engine's seeded random source; a seeded headless run is repeatable.</summary>

@@ -70,7 +70,13 @@ internal sealed class NavGrid
     {
         col = row = 0;
         point = p;
-        if (CellCount == 0) return false;
+        if (CellCount == 0 || !float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
+        // A point far off the grid is searched from the grid's edge: the rings would otherwise run
+        // for ever (and past the integer range) before reaching a cell.
+        const float far = 4096f;
+        p = new Vector2(
+            System.Math.Clamp(p.X, MinCol - far, MinCol + Cols + far),
+            System.Math.Clamp(p.Y, MinRow - far, MinRow + Rows + far));
         var pc = Round(p.X);
         var pr = Round(p.Y);
         if (Walkable(pc, pr)) { col = pc; row = pr; return true; }
@@ -113,6 +119,12 @@ internal sealed class NavGrid
 
     private bool Walk(Vector2 a, Vector2 b)
     {
+        if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(b.X) || !float.IsFinite(b.Y)) return false;
+        // Both ends on the grid (or one cell off it) keep the walk short and within integers.
+        if (!InBounds(Round(a.X), Round(a.Y))) return false;
+        b = new Vector2(
+            System.Math.Clamp(b.X, MinCol - 1f, MinCol + Cols),
+            System.Math.Clamp(b.Y, MinRow - 1f, MinRow + Rows));
         var x = Round(a.X);
         var y = Round(a.Y);
         var ex = Round(b.X);

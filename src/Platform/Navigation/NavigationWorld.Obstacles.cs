@@ -58,10 +58,13 @@ public sealed partial class NavigationWorld
         var ext = new Vector2(
             MathF.Abs(ax.X) * half.X + MathF.Abs(az.X) * half.Y,
             MathF.Abs(ax.Y) * half.X + MathF.Abs(az.Y) * half.Y);
-        var col0 = NavGrid.Round(c.X - ext.X - 0.5f);
-        var col1 = NavGrid.Round(c.X + ext.X + 0.5f);
-        var row0 = NavGrid.Round(-(c.Y + ext.Y) - 0.5f);
-        var row1 = NavGrid.Round(-(c.Y - ext.Y) + 0.5f);
+        if (!float.IsFinite(c.X) || !float.IsFinite(c.Y) || !float.IsFinite(ext.X) || !float.IsFinite(ext.Y)) return;
+        // Clipped to the grid in floating point first: a footprint far outside would otherwise
+        // round past the integer range and the loops below would wrap round.
+        var col0 = NavGrid.Round(MathF.Max(c.X - ext.X - 0.5f, _grid.MinCol - 1f));
+        var col1 = NavGrid.Round(MathF.Min(c.X + ext.X + 0.5f, _grid.MinCol + _grid.Cols));
+        var row0 = NavGrid.Round(MathF.Max(-(c.Y + ext.Y) - 0.5f, _grid.MinRow - 1f));
+        var row1 = NavGrid.Round(MathF.Min(-(c.Y - ext.Y) + 0.5f, _grid.MinRow + _grid.Rows));
         for (var row = row0; row <= row1; row++)
         for (var col = col0; col <= col1; col++)
         {

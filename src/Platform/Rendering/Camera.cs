@@ -19,14 +19,36 @@ public sealed class Camera : Component
     public bool Orthographic;
     public float OrthographicSize = 5f;
 
-    public float Aspect => Engine.ScreenSize.Y <= 0 ? 1f : Engine.ScreenSize.X / Engine.ScreenSize.Y;
+    /// <summary>The part of the screen the camera draws into, as fractions of the screen:
+    /// X, Y of its bottom-left corner, then Z its width and W its height. The whole screen by
+    /// default; the level camera leaves the HUD's top band free.</summary>
+    public Vector4 ViewRect = new(0f, 0f, 1f, 1f);
+
+    /// <summary>The camera's part of the screen in pixels (bottom-left origin): x, y, width, height.</summary>
+    public Vector4 PixelRect
+    {
+        get
+        {
+            var size = Engine.ScreenSize;
+            return new Vector4(ViewRect.X * size.X, ViewRect.Y * size.Y, ViewRect.Z * size.X, ViewRect.W * size.Y);
+        }
+    }
+
+    public float Aspect
+    {
+        get
+        {
+            var r = PixelRect;
+            return r.W <= 0 ? 1f : r.Z / r.W;
+        }
+    }
 
     /// <summary>The world ray through a screen point.</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
     {
-        var size = Engine.ScreenSize;
-        var ndcX = screen.X / size.X * 2f - 1f;
-        var ndcY = screen.Y / size.Y * 2f - 1f;
+        var r = PixelRect;
+        var ndcX = (screen.X - r.X) / r.Z * 2f - 1f;
+        var ndcY = (screen.Y - r.Y) / r.W * 2f - 1f;
         if (Orthographic)
         {
             var offset = new Vector3(ndcX * OrthographicSize * Aspect, ndcY * OrthographicSize, 0f);
@@ -42,18 +64,18 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var local = Transform.InverseTransformDirection(world - Transform.Position);
-        var size = Engine.ScreenSize;
+        var r = PixelRect;
         if (Orthographic)
         {
             var ox = local.X / (OrthographicSize * Aspect);
             var oy = local.Y / OrthographicSize;
-            return new Vector3((ox + 1f) * 0.5f * size.X, (oy + 1f) * 0.5f * size.Y, local.Z);
+            return new Vector3(r.X + (ox + 1f) * 0.5f * r.Z, r.Y + (oy + 1f) * 0.5f * r.W, local.Z);
         }
         if (local.Z <= 1e-6f) return new Vector3(-1, -1, local.Z);
         var tan = MathF.Tan(FieldOfView * 0.5f * MathEx.Deg2Rad);
         var ndcX = local.X / (local.Z * tan * Aspect);
         var ndcY = local.Y / (local.Z * tan);
-        return new Vector3((ndcX + 1f) * 0.5f * size.X, (ndcY + 1f) * 0.5f * size.Y, local.Z);
+        return new Vector3(r.X + (ndcX + 1f) * 0.5f * r.Z, r.Y + (ndcY + 1f) * 0.5f * r.W, local.Z);
     }
 
     /// <summary>The main camera of the scene, if any: the first switched-on camera marked main.</summary>

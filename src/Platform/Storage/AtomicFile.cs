@@ -15,7 +15,7 @@ public static class AtomicFile
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        var temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Path.GetRandomFileName()}.tmp");
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -35,6 +35,20 @@ public static class AtomicFile
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> as UTF-8 without a
     /// byte-order mark.</summary>
     public static void Replace(string path, string text) => Replace(path, Utf8NoBom.GetBytes(text));
+
+    /// <summary>Deletes the temporary files a write cut short (by a crash or a kill) left in
+    /// <paramref name="folder"/>; the files they were meant to replace are untouched. The count deleted.</summary>
+    public static int CleanLeftovers(string folder)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        var deleted = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp"))
+        {
+            TryDelete(file);
+            if (!File.Exists(file)) deleted++;
+        }
+        return deleted;
+    }
 
     private static void TryDelete(string path)
     {

@@ -26,7 +26,10 @@ public sealed class WebRequests : IDisposable
     {
         _log = log;
         Timeout = timeout ?? TimeSpan.FromSeconds(15);
-        _client = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
+        // Redirects are followed here, not by the handler, so each hop obeys the address rule.
+        _client = handler == null
+            ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+            : new HttpClient(handler, disposeHandler: true);
         // Our own timeout gives a clear message; the client's would only race it.
         _client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
         _client.MaxResponseContentBufferSize = MaxReplyBytes;
@@ -60,9 +63,23 @@ public sealed class WebRequests : IDisposable
         timeout.CancelAfter(Timeout);
         try
         {
-            using var response = await _client.GetAsync(uri, timeout.Token).ConfigureAwait(false);
-            var body = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
-            reply = WebReply.Reply((int)response.StatusCode, body);
+            var response = await _client.GetAsync(uri, timeout.Token).ConfigureAwait(false);
+            var hops = 0;
+            while (RedirectTarget(response, uri) is { } next)
+            {
+                response.Dispose();
+                if (++hops > MaxRedirects)
+                    throw new HttpRequestException($"more than {MaxRedirects} redirects");
+                if (!MayFollow(next))
+                    throw new HttpRequestException($"a redirect to '{next}' was refused: plain http goes only to this machine");
+                uri = next;
+                response = await _client.GetAsync(uri, timeout.Token).ConfigureAwait(false);
+            }
+            using (response)
+            {
+                var body = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+                reply = WebReply.Reply((int)response.StatusCode, body);
+            }
         }
         catch (OperationCanceledException) when (!_shutdown.IsCancellationRequested)
         {
@@ -74,6 +91,19 @@ public sealed class WebRequests : IDisposable
         }
         _completed.Enqueue((done, reply));
     }
+
+    public const int MaxRedirects = 5;
+
+    private static Uri? RedirectTarget(HttpResponseMessage response, Uri from)
+    {
+        var code = (int)response.StatusCode;
+        if (code is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location) return null;
+        return location.IsAbsoluteUri ? location : new Uri(from, location);
+    }
+
+    /// <summary>A redirect may lead to https anywhere, or to plain http on this machine only.</summary>
+    public static bool MayFollow(Uri target) =>
+        target.Scheme == Uri.UriSchemeHttps || (target.Scheme == Uri.UriSchemeHttp && target.IsLoopback);
 
     /// <summary>Runs the completions that have arrived, on the calling (main) thread. A failing
     /// completion is logged and the others still run.</summary>

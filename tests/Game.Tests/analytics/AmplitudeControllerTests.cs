@@ -9,7 +9,7 @@ public class AmplitudeControllerTests
     private static string[] Events(SaveFixture run) => AnalyticsLines.Events(run.AnalyticsPath).Select(AnalyticsLines.Describe).ToArray();
 
     [Fact]
-    public void the_first_start_events_are_sent_once_per_installation_in_order()
+    public void The_first_start_events_are_sent_once_per_installation_in_order()
     {
         using var run = new SaveFixture();
         run.Host.Step(2);
@@ -27,7 +27,7 @@ public class AmplitudeControllerTests
     }
 
     [Fact]
-    public void focus_changes_send_session_events_with_whole_seconds_even_before_the_first_frame()
+    public void Focus_changes_send_session_events_with_whole_seconds_even_before_the_first_frame()
     {
         using var run = new SaveFixture();
         run.Host.Clock.Seconds = 90.7;
@@ -37,7 +37,7 @@ public class AmplitudeControllerTests
     }
 
     [Fact]
-    public void every_event_is_logged_with_its_properties_in_order()
+    public void Every_event_is_logged_with_its_properties_in_order()
     {
         using var run = new SaveFixture();
         var log = new List<string>();
@@ -50,7 +50,7 @@ public class AmplitudeControllerTests
     }
 
     [Fact]
-    public void the_keys_come_from_the_settings_file_and_never_reach_the_records_or_the_log()
+    public void The_keys_come_from_the_settings_file_and_never_reach_the_records_or_the_log()
     {
         const string apiKey = "0123456789abcdef0123456789ABCDEF";
         const string devKey = "AbCdEfGhIjKlMnOpQrStUv";
@@ -71,7 +71,7 @@ public class AmplitudeControllerTests
     [Theory]
     [InlineData("too-short", "AbCdEfGhIjKlMnOpQrStUv", "https://example.invalid/batch")]
     [InlineData("0123456789abcdef0123456789abcdeg", "not/a/key", "http://example.invalid/batch")]
-    public void malformed_settings_are_named_in_the_log_without_their_values(string apiKey, string devKey, string endpoint)
+    public void Malformed_settings_are_named_in_the_log_without_their_values(string apiKey, string devKey, string endpoint)
     {
         var log = new Hackline.Platform.Core.GameLog();
         var env = new Dictionary<string, string?>
@@ -89,7 +89,7 @@ public class AmplitudeControllerTests
     }
 
     [Fact]
-    public void without_an_endpoint_nothing_is_posted()
+    public void Without_an_endpoint_nothing_is_posted()
     {
         using var run = new SaveFixture();
         Assert.False(((AnalyticsClient)AnalyticsClients.Analytics).IsSending);

@@ -9,7 +9,7 @@ namespace Hackline.Game.Tests.Analytics;
 public class HttpBatchTests
 {
     [Fact]
-    public async Task with_an_endpoint_and_a_key_events_are_posted_as_a_batch_with_the_key_in_a_header()
+    public async Task With_an_endpoint_and_a_key_events_are_posted_as_a_batch_with_the_key_in_a_header()
     {
         var port = FreePort();
         using var listener = new HttpListener();

@@ -8,7 +8,7 @@ namespace Hackline.Game.Tests.DebugScenes;
 public class WidgetTestSceneTests
 {
     [Fact]
-    public void the_open_button_plays_its_blip_only_while_sound_is_on()
+    public void The_open_button_plays_its_blip_only_while_sound_is_on()
     {
         var host = new HeadlessHost();
         WidgetTestScene.Register(host.Engine);

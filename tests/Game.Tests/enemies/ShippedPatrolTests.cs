@@ -1,10 +1,7 @@
-using System.Numerics;
-using Hackline.Game.Analytics;
 using Hackline.Game.Levels;
 using Hackline.Game.Progression;
 using Hackline.Platform.Hosting;
 using Hackline.Platform.Math;
-using Zelmar;
 
 namespace Hackline.Game.Tests.Enemies;
 
@@ -12,9 +9,6 @@ public sealed class ShippedPatrolTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "hackline-patrol-" + Guid.NewGuid().ToString("N"));
-    private readonly (IAnalyticsClient, ISocialClient, IAttributionClient) _clients =
-        (AnalyticsClients.Analytics, AnalyticsClients.Social, AnalyticsClients.Attribution);
-
     /// <summary>The real level scene playing the shipped level 2 with the real palettes.</summary>
     public ShippedPatrolTests()
     {
@@ -32,7 +26,6 @@ public sealed class ShippedPatrolTests : IDisposable
     public void Dispose()
     {
         _host.Engine.Quit();
-        AnalyticsClients.Use(_clients.Item1, _clients.Item2, _clients.Item3);
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 

@@ -30,7 +30,8 @@ public class LevelInspectorTests : IDisposable
         var palette = Palette("lab", (0, "Floor", []), (1, "Switch", []), (2, "MovingEnemy", []), (3, "ButtonFloor", []), (4, "PillarWall", []));
         var map = Map(new[]
         {
-            Grid("Floor", 1, 1, 1),
+            // Objects must lie on the map, so the grid spans them though only one cell has a floor.
+            Grid("Floor", 6, 6, [1, .. new long[35]]),
             Objects("O",
                 Obj(4, 2, 3, 4, 90, ("enemy", 6)),
                 Obj(6, 3, 1, 1, 0, ("waypoint", 7)),

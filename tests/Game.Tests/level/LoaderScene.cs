@@ -9,10 +9,6 @@ namespace Hackline.Game.Tests.Levels;
 /// analytics controller, a camera and a loader over the given built-in documents and palettes.</summary>
 internal sealed class LoaderScene : IDisposable
 {
-    private readonly IAnalyticsClient _analytics = AnalyticsClients.Analytics;
-    private readonly ISocialClient _social = AnalyticsClients.Social;
-    private readonly IAttributionClient _attribution = AnalyticsClients.Attribution;
-
     public LoaderScene()
     {
         DataDir = Path.Combine(Path.GetTempPath(), "hackline-loader-" + Guid.NewGuid().ToString("N"));
@@ -76,7 +72,6 @@ internal sealed class LoaderScene : IDisposable
     {
         DebugSettings.isDebugLevel = false;
         DebugSettings.chosenLevel = 0;
-        AnalyticsClients.Use(_analytics, _social, _attribution);
         Engine.Quit();
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }

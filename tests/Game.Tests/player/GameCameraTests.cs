@@ -34,19 +34,56 @@ public class GameCameraTests : IDisposable
     private static Vector3 PlayerPosition => Player.Instance!.Transform.Position;
 
     [Fact]
-    public void The_camera_hangs_behind_the_character_at_its_height_with_the_character_below_the_centre()
+    public void The_camera_hangs_at_its_height_over_the_level_with_the_character_in_the_play_band_below_the_hud()
     {
         var camera = Start();
 
-        var p = camera.Transform.Position;
-        Assert.Equal(PlayerPosition.X + GameCamera.Offset.X, p.X, 3);
-        Assert.Equal(PlayerPosition.Z + GameCamera.Offset.Z, p.Z, 3);
-        Assert.Equal(GameCamera.Height, p.Y, 3);
-        Assert.Equal(GameCamera.FieldOfView, camera.FieldOfView, 3);
+        Assert.Equal(GameCamera.Height, camera.Transform.Position.Y, 3);
+        var view = camera.PixelRect;
+        Assert.Equal(960f * (1f - GameCamera.HudBand), view.Y + view.W, 1);
 
         var screen = camera.WorldToScreenPoint(PlayerPosition);
-        Assert.Equal(270f, screen.X, 1);
-        Assert.InRange(screen.Y / 960f, 0.35f, 0.48f);
+        Assert.InRange(screen.X, 0f, 540f);
+        Assert.InRange(screen.Y, 960f * 0.3f, view.Y + view.W);
+
+        // The first level is narrower than the view: it is centred, both outer walls on screen.
+        var (min, max) = LevelExtent();
+        var left = camera.WorldToScreenPoint(new Vector3(min.X, 0f, PlayerPosition.Z));
+        var right = camera.WorldToScreenPoint(new Vector3(max.X, 0f, PlayerPosition.Z));
+        Assert.InRange(left.X, 0f, 270f);
+        Assert.InRange(right.X, 270f, 540f);
+        Assert.Equal(270f - left.X, right.X - 270f, 0);
+    }
+
+    [Fact]
+    public void Walking_to_either_end_of_the_level_keeps_the_view_within_a_cell_past_its_outer_walls()
+    {
+        var camera = Start();
+        var (min, max) = LevelExtent();
+        var view = camera.PixelRect;
+
+        foreach (var z in new[] { max.Y + 30f, min.Y - 30f })
+        {
+            Player.Instance!.Transform.Position = new Vector3(PlayerPosition.X, PlayerPosition.Y, z);
+            _host.Step(2);
+            var top = Floor(camera.ScreenPointToRay(new Vector2(270f, view.Y + view.W)));
+            var bottom = Floor(camera.ScreenPointToRay(new Vector2(270f, view.Y + view.W * (1f - 0.66f))));
+            Assert.True(top.Z <= max.Y + 1f, $"the view's top edge at z {top.Z} is past the top wall at {max.Y}");
+            Assert.True(bottom.Z >= min.Y - 1f, $"the play band's bottom at z {bottom.Z} is past the bottom wall at {min.Y}");
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) LevelExtent()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var o in LevelLoader.Instance!.CurrentLevel.Objects!)
+        {
+            var p = o.Transform.Position;
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+        }
+        return (min - new Vector2(0.5f), max + new Vector2(0.5f));
     }
 
     [Theory]

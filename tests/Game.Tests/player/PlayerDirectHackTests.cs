@@ -187,6 +187,21 @@ public class PlayerDirectHackTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_character_aims_and_hacks_terminals_for_itself_not_for_the_original()
+    {
+        var scene = Scene(directHacks: 1);
+        var original = scene.Player;
+        Assert.Same(original, original.DirectHacks.Owner);
+        Assert.Same(original, original.TerminalHacks.Owner);
+
+        var copy = scene.Engine.Instantiate(original.Entity).GetComponent<global::Player>()!;
+
+        Assert.Same(copy, copy.DirectHacks.Owner);
+        Assert.Same(copy, copy.TerminalHacks.Owner);
+        Assert.Same(original, original.DirectHacks.Owner);
+    }
+
+    [Fact]
     public void A_pickup_after_the_last_hack_brings_the_lines_back()
     {
         var scene = Scene(directHacks: 1);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hackline.Game.Analytics;
 using Hackline.Game.Levels;
 using Hackline.Game.Progression;
 using Hackline.Game.Tests.Levels;
@@ -17,9 +16,6 @@ internal sealed class PlayerScene : IDisposable
 {
     public const int Size = 9;
     public const int Centre = 4;
-
-    private readonly (IAnalyticsClient, ISocialClient, IAttributionClient) _clients =
-        (AnalyticsClients.Analytics, AnalyticsClients.Social, AnalyticsClients.Attribution);
 
     public PlayerScene(string goal = "kill", string restrictions = "", int directHacks = 0, params object[] objects)
     {
@@ -76,7 +72,6 @@ internal sealed class PlayerScene : IDisposable
     public void Dispose()
     {
         Engine.Quit();
-        AnalyticsClients.Use(_clients.Item1, _clients.Item2, _clients.Item3);
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

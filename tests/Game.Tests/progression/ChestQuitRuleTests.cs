@@ -20,7 +20,7 @@ public class ChestQuitRuleTests
     }
 
     [Fact]
-    public void quitting_starts_only_the_first_closed_chest()
+    public void Quitting_starts_only_the_first_closed_chest()
     {
         using var run = new SaveFixture();
         WriteChests((ChestType.None, ""), (ChestType.Silver, ""), (ChestType.Bronze, ""));
@@ -37,7 +37,7 @@ public class ChestQuitRuleTests
     [Theory]
     [InlineData(1)]   // still counting down
     [InlineData(-1)]  // open and not claimed
-    public void quitting_while_a_chest_has_an_open_time_changes_nothing(int hoursFromNow)
+    public void Quitting_while_a_chest_has_an_open_time_changes_nothing(int hoursFromNow)
     {
         using var run = new SaveFixture();
         run.LocalNow = QuitAt;
@@ -49,7 +49,7 @@ public class ChestQuitRuleTests
     }
 
     [Fact]
-    public void quitting_with_no_chests_writes_nothing()
+    public void Quitting_with_no_chests_writes_nothing()
     {
         using var run = new SaveFixture();
         var before = File.GetLastWriteTimeUtc(run.PurchasesPath);

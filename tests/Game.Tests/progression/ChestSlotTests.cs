@@ -29,7 +29,7 @@ public class ChestSlotTests
     [InlineData(0, 59, 59, "00:59:59", 100)]
     [InlineData(0, 45, 0, "00:45:00", 100)]
     [InlineData(0, 0, 1, "00:00:01", 100)]
-    public void the_timer_shows_two_digit_parts_and_the_price_is_100_per_whole_hour_at_least_100(int h, int m, int s, string text, int price)
+    public void The_timer_shows_two_digit_parts_and_the_price_is_100_per_whole_hour_at_least_100(int h, int m, int s, string text, int price)
     {
         var left = new TimeSpan(h, m, s) + TimeSpan.FromMilliseconds(400);
         Assert.Equal(text, ChestSlot.TimerText(left));
@@ -37,7 +37,7 @@ public class ChestSlotTests
     }
 
     [Fact]
-    public void a_silver_chest_started_at_ten_opens_at_one_and_gets_cheaper_after_eleven()
+    public void A_silver_chest_started_at_ten_opens_at_one_and_gets_cheaper_after_eleven()
     {
         var (run, tab) = Open((ChestType.Silver, ""));
         using var _ = run;
@@ -69,7 +69,7 @@ public class ChestSlotTests
     }
 
     [Fact]
-    public void while_a_gold_chest_counts_down_a_closed_bronze_offers_opening_for_200_and_paying_leaves_the_gold_alone()
+    public void While_a_gold_chest_counts_down_a_closed_bronze_offers_opening_for_200_and_paying_leaves_the_gold_alone()
     {
         var goldTime = ChestTime.Format(Ten.AddHours(4));
         var (run, tab) = Open((ChestType.Gold, goldTime), (ChestType.Bronze, ""));
@@ -101,7 +101,7 @@ public class ChestSlotTests
     }
 
     [Fact]
-    public void without_enough_coins_opening_now_does_nothing()
+    public void Without_enough_coins_opening_now_does_nothing()
     {
         var (run, tab) = Open((ChestType.Gold, ChestTime.Format(Ten.AddHours(4))), (ChestType.Silver, ""));
         using var _ = run;
@@ -113,7 +113,7 @@ public class ChestSlotTests
     }
 
     [Fact]
-    public void claiming_a_gold_chest_pays_out_and_empties_the_slot()
+    public void Claiming_a_gold_chest_pays_out_and_empties_the_slot()
     {
         var (run, tab) = Open((ChestType.Gold, ChestTime.Format(Ten.AddMinutes(-1))));
         using var _ = run;
@@ -141,7 +141,7 @@ public class ChestSlotTests
     }
 
     [Fact]
-    public void an_open_chest_not_yet_claimed_keeps_the_others_from_starting()
+    public void An_open_chest_not_yet_claimed_keeps_the_others_from_starting()
     {
         var (run, tab) = Open((ChestType.Bronze, ChestTime.Format(Ten.AddHours(-2))), (ChestType.Silver, ""));
         using var _ = run;
@@ -153,7 +153,7 @@ public class ChestSlotTests
     }
 
     [Fact]
-    public void a_claim_written_elsewhere_shows_at_once()
+    public void A_claim_written_elsewhere_shows_at_once()
     {
         var (run, tab) = Open();
         using var _ = run;
@@ -168,7 +168,7 @@ public class ChestSlotTests
     }
 
     [Fact]
-    public void an_unreadable_open_time_counts_as_open_so_the_chest_can_be_claimed()
+    public void An_unreadable_open_time_counts_as_open_so_the_chest_can_be_claimed()
     {
         var (run, tab) = Open((ChestType.Silver, "the day after tomorrow"));
         using var _ = run;

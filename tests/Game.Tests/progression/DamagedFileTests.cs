@@ -23,7 +23,7 @@ public class DamagedFileTests
 
     [Theory]
     [MemberData(nameof(DamagedSaves))]
-    public void a_damaged_save_is_kept_beside_reported_and_replaced_by_defaults(string kind)
+    public void A_damaged_save_is_kept_beside_reported_and_replaced_by_defaults(string kind)
     {
         var bytes = Damaged(kind);
         using var run = new SaveFixture(prepare: dir => File.WriteAllBytes(Path.Combine(dir, "Main_PlayerPrefsDatabase.pso"), bytes));
@@ -39,7 +39,7 @@ public class DamagedFileTests
     }
 
     [Fact]
-    public void a_save_damaged_while_playing_is_rewritten_from_what_was_loaded()
+    public void A_save_damaged_while_playing_is_rewritten_from_what_was_loaded()
     {
         using var run = new SaveFixture();
         run.SaveAsset.SetLevelCompleted(FinishGameStatus.Win);
@@ -55,7 +55,7 @@ public class DamagedFileTests
     [InlineData("{ \"DynamitesCount\": 3, ")]
     [InlineData("\u0000\u0001 garbage")]
     [InlineData("{\"DynamitesCount\":\"three\"}")]
-    public void a_damaged_purchases_file_is_kept_beside_and_the_coins_are_left_alone(string content)
+    public void A_damaged_purchases_file_is_kept_beside_and_the_coins_are_left_alone(string content)
     {
         using var run = new SaveFixture(prepare: dir =>
         {
@@ -72,7 +72,7 @@ public class DamagedFileTests
     }
 
     [Fact]
-    public void a_hand_edited_purchases_file_with_missing_parts_is_filled_in()
+    public void A_hand_edited_purchases_file_with_missing_parts_is_filled_in()
     {
         using var run = new SaveFixture(prepare: dir =>
             File.WriteAllText(Path.Combine(dir, PlayerData.FileName), "{\"DynamitesCount\":2,\"Chests\":[{\"ChestType\":3}]}"));
@@ -85,7 +85,7 @@ public class DamagedFileTests
     }
 
     [Fact]
-    public void an_unreadable_preference_file_is_kept_beside_and_reported()
+    public void An_unreadable_preference_file_is_kept_beside_and_reported()
     {
         using var run = new SaveFixture(prepare: dir => File.WriteAllText(Path.Combine(dir, PreferenceStore.FileName), "{{{"));
         Assert.True(File.Exists(Path.Combine(run.DataDir, PreferenceStore.FileName + ".corrupt")));

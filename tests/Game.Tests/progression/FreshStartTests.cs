@@ -33,7 +33,7 @@ public class FreshStartTests
         """;
 
     [Fact]
-    public void a_fresh_install_writes_the_save_the_purchases_and_200_coins()
+    public void A_fresh_install_writes_the_save_the_purchases_and_200_coins()
     {
         using var run = new SaveFixture();
         Assert.True(File.Exists(run.PsoPath));
@@ -45,7 +45,7 @@ public class FreshStartTests
     }
 
     [Fact]
-    public void a_fresh_save_equals_the_character_defaults_with_the_lists_from_the_databases()
+    public void A_fresh_save_equals_the_character_defaults_with_the_lists_from_the_databases()
     {
         using var run = new SaveFixture();
         var d = PersonageDatabase.GetDatabase();
@@ -62,7 +62,7 @@ public class FreshStartTests
     }
 
     [Fact]
-    public void a_second_run_reads_everything_back_unchanged()
+    public void A_second_run_reads_everything_back_unchanged()
     {
         using var run = new SaveFixture();
         run.SaveAsset.SetLevelCompleted(FinishGameStatus.Win);
@@ -81,7 +81,7 @@ public class FreshStartTests
     }
 
     [Fact]
-    public void the_save_owner_survives_scene_changes_and_later_copies_remove_themselves()
+    public void The_save_owner_survives_scene_changes_and_later_copies_remove_themselves()
     {
         using var run = new SaveFixture();
         var first = PersistableSO.Instance;
@@ -93,7 +93,7 @@ public class FreshStartTests
     }
 
     [Fact]
-    public void clearing_the_save_deletes_every_preference_but_keeps_the_purchases()
+    public void Clearing_the_save_deletes_every_preference_but_keeps_the_purchases()
     {
         using var run = new SaveFixture();
         run.SaveAsset.SetLevelCompleted(FinishGameStatus.Win);

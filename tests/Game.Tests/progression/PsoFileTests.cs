@@ -33,7 +33,7 @@ public class PsoFileTests
     }
 
     [Fact]
-    public void a_small_save_is_written_byte_for_byte()
+    public void A_small_save_is_written_byte_for_byte()
     {
         using var run = new SaveFixture();
         SmallSave().Save();
@@ -47,7 +47,7 @@ public class PsoFileTests
     }
 
     [Fact]
-    public void the_reference_decoder_reads_the_save_as_the_same_json()
+    public void The_reference_decoder_reads_the_save_as_the_same_json()
     {
         using var run = new SaveFixture();
         SmallSave().Save();
@@ -57,7 +57,7 @@ public class PsoFileTests
     }
 
     [Fact]
-    public void a_written_save_reads_back_into_a_fresh_asset_unchanged()
+    public void A_written_save_reads_back_into_a_fresh_asset_unchanged()
     {
         using var run = new SaveFixture();
         SmallSave().Save();
@@ -68,17 +68,17 @@ public class PsoFileTests
     }
 
     [Fact]
-    public void keys_missing_from_the_file_leave_the_record_as_it_was()
+    public void Keys_missing_from_the_file_leave_the_record_as_it_was()
     {
         using var run = new SaveFixture(prepare: dir =>
             File.WriteAllBytes(Path.Combine(dir, "Main_PlayerPrefsDatabase.pso"), BinaryStringMessage.Write("{\"PPrefs\":{\"currentLevel\":12}}")));
         Assert.Equal(12, run.Record.currentLevel);
         Assert.Equal(4, run.Record.locations.Count);
-        Assert.Equal(8, run.Record.items.Count);
+        Assert.Equal(PersistableSO.Instance!.Item.items.Count, run.Record.items.Count);
     }
 
     [Fact]
-    public void a_file_of_two_identical_messages_loads_the_first()
+    public void A_file_of_two_identical_messages_loads_the_first()
     {
         var message = BinaryStringMessage.Write("{\"PPrefs\":{\"currentLevel\":33,\"HatID\":2}}");
         using var run = new SaveFixture(prepare: dir =>

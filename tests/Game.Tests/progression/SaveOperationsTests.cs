@@ -17,7 +17,7 @@ public class SaveOperationsTests
     [InlineData(0, 20, 1, 21, "On,On,Off,Off", "GAME_LOCATION_UNLOCKED Location=2|GAME_LOCATION_COMPLETED Level=1 Location=2 Result=Win")]
     [InlineData(1, 40, 2, 41, "On,Off,On,Off", "GAME_LOCATION_UNLOCKED Location=3|GAME_LOCATION_COMPLETED Level=2 Location=3 Result=Win")]
     [InlineData(3, 80, 4, 81, "On,Off,Off,Off", "GAME_LOCATION_COMPLETED Level=4 Location=5 Result=Win")]
-    public void completing_a_level_advances_and_every_twentieth_opens_the_next_location(
+    public void Completing_a_level_advances_and_every_twentieth_opens_the_next_location(
         int location, int level, int expectedLocation, int expectedLevel, string open, string events)
     {
         using var run = new SaveFixture();
@@ -36,7 +36,7 @@ public class SaveOperationsTests
     }
 
     [Fact]
-    public void completing_a_level_beyond_the_last_location_changes_and_writes_nothing()
+    public void Completing_a_level_beyond_the_last_location_changes_and_writes_nothing()
     {
         using var run = new SaveFixture();
         run.Record.currentLocation = 4;
@@ -48,7 +48,7 @@ public class SaveOperationsTests
     }
 
     [Fact]
-    public void unlocking_a_location_announces_the_name_of_the_one_after_it()
+    public void Unlocking_a_location_announces_the_name_of_the_one_after_it()
     {
         using var run = new SaveFixture();
         var names = new List<string>();
@@ -65,7 +65,7 @@ public class SaveOperationsTests
     }
 
     [Fact]
-    public void equipping_a_hat_over_another_takes_the_old_one_off_first_and_writes_before_each_event()
+    public void Equipping_a_hat_over_another_takes_the_old_one_off_first_and_writes_before_each_event()
     {
         using var run = new SaveFixture();
         var hatA = ItemDatabase.GetDatabase().GetItem(0)!;
@@ -91,7 +91,7 @@ public class SaveOperationsTests
     }
 
     [Fact]
-    public void taking_off_a_bag_restores_the_default_speed_and_an_empty_slot_only_logs()
+    public void Taking_off_a_bag_restores_the_default_speed_and_an_empty_slot_only_logs()
     {
         using var run = new SaveFixture();
         var bag = ItemDatabase.GetDatabase().GetItem(6)!;
@@ -115,7 +115,7 @@ public class SaveOperationsTests
     }
 
     [Fact]
-    public void selling_only_announces_the_item()
+    public void Selling_only_announces_the_item()
     {
         using var run = new SaveFixture();
         var sold = new List<int>();
@@ -130,7 +130,7 @@ public class SaveOperationsTests
     }
 
     [Fact]
-    public void switches_flip_and_negative_stats_are_clamped()
+    public void Switches_flip_and_negative_stats_are_clamped()
     {
         using var run = new SaveFixture();
         Assert.Equal(mySwitch.Off, run.SaveAsset.ChangeSound());
@@ -146,7 +146,7 @@ public class SaveOperationsTests
     }
 
     [Fact]
-    public void unlocking_an_item_marks_it_owned()
+    public void Unlocking_an_item_marks_it_owned()
     {
         using var run = new SaveFixture();
         Assert.Equal(mySwitch.Off, run.Record.GetItemShortInfo(7)!.isBuy);
@@ -160,7 +160,7 @@ public class SaveOperationsTests
     [InlineData("On,On,Off,On", 1)]
     [InlineData("On,On,On,On", 3)]
     [InlineData("Off,On,On,On", 0)]
-    public void the_last_location_ends_the_leading_run_of_unlocked_ones(string open, int expected)
+    public void The_last_location_ends_the_leading_run_of_unlocked_ones(string open, int expected)
     {
         using var run = new SaveFixture();
         var flags = open.Split(',').Select(Enum.Parse<mySwitch>).ToArray();
@@ -169,7 +169,7 @@ public class SaveOperationsTests
     }
 
     [Fact]
-    public void the_random_location_always_draws_five_distinct_levels_from_0_to_6()
+    public void The_random_location_always_draws_five_distinct_levels_from_0_to_6()
     {
         using var run = new SaveFixture();
         var db = LocationDatabase.GetDatabase();

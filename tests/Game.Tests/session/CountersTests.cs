@@ -1,4 +1,3 @@
-using Hackline.Game.Analytics;
 using Hackline.Platform.Core;
 using Hackline.Platform.Hosting;
 
@@ -77,7 +76,6 @@ public class CountersTests : IDisposable
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "hackline-counters-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        var (analytics, social, attribution) = (AnalyticsClients.Analytics, AnalyticsClients.Social, AnalyticsClients.Attribution);
         try
         {
             HacklineGame.Setup(_host.Engine, new GameSettings { DataDir = dataDir, ContentDir = HacklineGame.FindContentDir() });
@@ -98,7 +96,6 @@ public class CountersTests : IDisposable
         finally
         {
             _host.Engine.Quit();
-            AnalyticsClients.Use(analytics, social, attribution);
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
     }

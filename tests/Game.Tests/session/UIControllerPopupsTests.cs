@@ -1,4 +1,3 @@
-using Hackline.Game.Analytics;
 using Hackline.Game.Progression;
 using Hackline.Game.Levels;
 using Hackline.Game.Tests.Levels;
@@ -12,9 +11,6 @@ namespace Hackline.Game.Tests.Session;
 /// left at the stage-enter popup.</summary>
 internal sealed class PopupScene : IDisposable
 {
-    private readonly (IAnalyticsClient, ISocialClient, IAttributionClient) _clients =
-        (AnalyticsClients.Analytics, AnalyticsClients.Social, AnalyticsClients.Attribution);
-
     public PopupScene(int coins, string restrictions = "")
     {
         DataDir = Path.Combine(Path.GetTempPath(), "hackline-popups-" + Guid.NewGuid().ToString("N"));
@@ -40,7 +36,6 @@ internal sealed class PopupScene : IDisposable
     public void Dispose()
     {
         Engine.Quit();
-        AnalyticsClients.Use(_clients.Item1, _clients.Item2, _clients.Item3);
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

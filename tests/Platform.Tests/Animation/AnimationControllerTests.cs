@@ -23,7 +23,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void a_trigger_stays_set_until_a_transition_that_uses_it_fires()
+    public void A_trigger_stays_set_until_a_transition_that_uses_it_fires()
     {
         var (host, door) = Make();
         door.Play("Opening");
@@ -42,7 +42,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void a_reset_trigger_no_longer_fires_anything()
+    public void A_reset_trigger_no_longer_fires_anything()
     {
         var (host, door) = Make();
         door.SetTrigger("Open");
@@ -54,7 +54,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void a_trigger_set_in_an_every_frame_callback_is_seen_by_that_frames_update()
+    public void A_trigger_set_in_an_every_frame_callback_is_seen_by_that_frames_update()
     {
         var (host, door) = Make();
         var opener = door.Entity.AddComponent<Opener>();
@@ -65,7 +65,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void normalised_time_follows_the_clip_and_the_playback_speed()
+    public void Normalised_time_follows_the_clip_and_the_playback_speed()
     {
         var (host, door) = Make(0.125f);
         door.SetTrigger("Open");
@@ -84,7 +84,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void game_time_animation_freezes_at_time_scale_zero_and_real_time_animation_runs_on()
+    public void Game_time_animation_freezes_at_time_scale_zero_and_real_time_animation_runs_on()
     {
         var (host, door) = Make();
         var other = host.Engine.CreateEntity("other").AddComponent<AnimationController>(a => { a.Graph = Door(); a.RealTime = true; });
@@ -99,7 +99,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void events_fire_at_their_times_in_every_cycle_of_a_looping_state()
+    public void Events_fire_at_their_times_in_every_cycle_of_a_looping_state()
     {
         var host = new HeadlessHost(0.25f);
         var graph = new AnimationGraph()
@@ -117,7 +117,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void flags_floats_and_integers_drive_transitions_while_they_hold()
+    public void Flags_floats_and_integers_drive_transitions_while_they_hold()
     {
         var host = new HeadlessHost(0.25f);
         var graph = new AnimationGraph()
@@ -144,7 +144,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void hiding_the_entity_resets_the_state_machine_and_the_parameters()
+    public void Hiding_the_entity_resets_the_state_machine_and_the_parameters()
     {
         var (host, door) = Make();
         door.SetTrigger("Open");
@@ -162,7 +162,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void copies_of_a_template_keep_their_own_parameters()
+    public void Copies_of_a_template_keep_their_own_parameters()
     {
         var host = new HeadlessHost(0.25f);
         var template = host.Engine.CreateTemplate("door");
@@ -179,7 +179,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void a_graph_names_the_state_it_does_not_know()
+    public void A_graph_names_the_state_it_does_not_know()
     {
         var ex = Assert.Throws<ArgumentException>(() => new AnimationGraph().AddState("A").AddTransition("A", "Missing"));
         Assert.Contains("Missing", ex.Message);

@@ -19,7 +19,7 @@ public class AudioSourceTests
         AudioClip.FromSamples(name, new float[(int)(seconds * rate)], 1, rate);
 
     [Fact]
-    public void is_playing_ends_once_the_clip_length_has_passed_without_a_device()
+    public void Is_playing_ends_once_the_clip_length_has_passed_without_a_device()
     {
         _host.Engine.Audio.UseOutput(new SilentAudioOutput());
         _source.Play();
@@ -32,7 +32,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void the_time_scale_does_not_hold_sound()
+    public void The_time_scale_does_not_hold_sound()
     {
         _host.Engine.Time.TimeScale = 0f;
         _source.Play();
@@ -43,7 +43,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void play_on_a_playing_source_restarts_its_one_main_voice()
+    public void Play_on_a_playing_source_restarts_its_one_main_voice()
     {
         _source.Play();
         _host.Step(3);
@@ -58,7 +58,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void a_play_once_voice_keeps_the_source_playing_and_leaves_other_voices_alone()
+    public void A_play_once_voice_keeps_the_source_playing_and_leaves_other_voices_alone()
     {
         var longClip = Tone("long", 1f);
         _source.Volume = 0.5f;
@@ -75,7 +75,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void play_once_ignores_looping()
+    public void Play_once_ignores_looping()
     {
         _source.Loop = true;
         _source.PlayOneShot(Tone("blip", 0.2f));
@@ -86,7 +86,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void a_paused_source_is_not_playing_and_resumes_where_it_was()
+    public void A_paused_source_is_not_playing_and_resumes_where_it_was()
     {
         _source.Play();
         _host.Step(3);
@@ -105,7 +105,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void play_on_a_paused_source_resumes_it_without_a_new_voice()
+    public void Play_on_a_paused_source_resumes_it_without_a_new_voice()
     {
         _source.Play();
         _host.Step(3);
@@ -119,7 +119,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void unpause_does_nothing_on_a_source_that_never_played_or_was_stopped()
+    public void Unpause_does_nothing_on_a_source_that_never_played_or_was_stopped()
     {
         _source.UnPause();
         Assert.False(_source.IsPlaying);
@@ -134,7 +134,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void a_looping_source_plays_until_stopped()
+    public void A_looping_source_plays_until_stopped()
     {
         _source.Loop = true;
         _source.Play();
@@ -147,7 +147,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void a_volume_change_reaches_the_voices_already_playing()
+    public void A_volume_change_reaches_the_voices_already_playing()
     {
         _source.Play();
         _source.PlayOneShot(Tone("blip", 0.2f), 0.5f);
@@ -158,7 +158,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void hiding_or_destroying_the_entity_ends_its_voices()
+    public void Hiding_or_destroying_the_entity_ends_its_voices()
     {
         _source.Loop = true;
         _source.Play();
@@ -174,7 +174,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void a_source_made_from_a_template_that_asks_for_it_plays_on_creation()
+    public void A_source_made_from_a_template_that_asks_for_it_plays_on_creation()
     {
         var template = _host.Engine.CreateTemplate("alarm");
         template.AddComponent<AudioSource>(s => { s.Clip = Tone("alarm", 0.3f); s.PlayOnCreate = true; s.Volume = 0.25f; });
@@ -189,7 +189,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void quitting_ends_every_voice_and_shuts_the_output_down()
+    public void Quitting_ends_every_voice_and_shuts_the_output_down()
     {
         _source.Loop = true;
         _source.Play();
@@ -201,7 +201,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void a_failing_output_is_reported_once_and_the_source_still_keeps_time()
+    public void A_failing_output_is_reported_once_and_the_source_still_keeps_time()
     {
         _host.Engine.Audio.UseOutput(new BrokenOutput());
         _source.Play();

@@ -31,7 +31,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void creation_callbacks_pair_per_component_and_first_frame_precedes_every_frame()
+    public void Creation_callbacks_pair_per_component_and_first_frame_precedes_every_frame()
     {
         var host = new HeadlessHost();
         Recorder.Log = new List<string>();
@@ -44,7 +44,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void an_entity_made_during_the_frame_pass_starts_that_frame_and_updates_the_next()
+    public void An_entity_made_during_the_frame_pass_starts_that_frame_and_updates_the_next()
     {
         var host = new HeadlessHost();
         Recorder.Log = new List<string>();
@@ -69,7 +69,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void destruction_is_deferred_to_the_flush_and_repeating_it_is_harmless()
+    public void Destruction_is_deferred_to_the_flush_and_repeating_it_is_harmless()
     {
         var host = new HeadlessHost();
         Recorder.Log = new List<string>();
@@ -90,7 +90,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void destroy_after_a_delay_waits_game_time()
+    public void Destroy_after_a_delay_waits_game_time()
     {
         var host = new HeadlessHost(frameTime: 0.1f);
         var e = host.Engine.CreateEntity("later");
@@ -106,7 +106,7 @@ public class FrameLoopTests
     [InlineData(0.05f, 4, 10)]
     [InlineData(0.3f, 2, 30)]
     [InlineData(1.0f, 1, 16)]
-    public void physics_steps_follow_game_time_in_fixed_steps(float frameTime, int frames, int expectedSteps)
+    public void Physics_steps_follow_game_time_in_fixed_steps(float frameTime, int frames, int expectedSteps)
     {
         var host = new HeadlessHost(frameTime);
         var counter = host.Engine.CreateEntity("c").AddComponent<StepCounter>();
@@ -115,7 +115,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void time_scale_zero_stops_physics_and_game_time_but_not_every_frame_callbacks()
+    public void Time_scale_zero_stops_physics_and_game_time_but_not_every_frame_callbacks()
     {
         var host = new HeadlessHost(0.02f);
         var counter = host.Engine.CreateEntity("c").AddComponent<StepCounter>();

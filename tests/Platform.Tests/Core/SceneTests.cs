@@ -12,7 +12,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void a_scene_change_keeps_only_kept_entities_and_resets_the_time_scale()
+    public void A_scene_change_keeps_only_kept_entities_and_resets_the_time_scale()
     {
         var host = new HeadlessHost();
         var engine = host.Engine;
@@ -49,7 +49,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void a_scene_loaded_during_a_frame_changes_at_the_end_of_that_frame()
+    public void A_scene_loaded_during_a_frame_changes_at_the_end_of_that_frame()
     {
         var host = new HeadlessHost();
         var engine = host.Engine;
@@ -64,7 +64,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void loading_an_unknown_scene_names_it()
+    public void Loading_an_unknown_scene_names_it()
     {
         var engine = new HeadlessHost().Engine;
         var ex = Assert.Throws<KeyNotFoundException>(() => engine.LoadScene("Nowhere"));
@@ -72,7 +72,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void a_failing_callback_is_logged_and_the_frame_goes_on()
+    public void A_failing_callback_is_logged_and_the_frame_goes_on()
     {
         var host = new HeadlessHost();
         host.Engine.CreateEntity("bad").AddComponent<Exploder>();

@@ -24,7 +24,7 @@ public class TemplateTests
     }
 
     [Fact]
-    public void copies_are_independent_and_references_inside_are_remapped()
+    public void Copies_are_independent_and_references_inside_are_remapped()
     {
         var host = new HeadlessHost();
         var engine = host.Engine;
@@ -60,7 +60,7 @@ public class TemplateTests
     }
 
     [Fact]
-    public void a_change_to_a_template_shows_in_later_copies_only()
+    public void A_change_to_a_template_shows_in_later_copies_only()
     {
         var engine = new HeadlessHost().Engine;
         var template = engine.CreateTemplate("T");

@@ -14,13 +14,13 @@ public class TransformTests
     [InlineData(0, 90, 0, 0, 90, 0)]
     [InlineData(0, -30, 0, 0, 330, 0)]
     [InlineData(30, 45, 10, 30, 45, 10)]
-    public void euler_angles_read_back_in_0_to_360(float x, float y, float z, float ex, float ey, float ez)
+    public void Euler_angles_read_back_in_0_to_360(float x, float y, float z, float ex, float ey, float ez)
     {
         Near(new Vector3(ex, ey, ez), Angles.ToEuler(Angles.Euler(x, y, z)), 0.05f);
     }
 
     [Fact]
-    public void positive_yaw_turns_forward_toward_plus_x()
+    public void Positive_yaw_turns_forward_toward_plus_x()
     {
         Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Angles.Euler(0, 90, 0)));
         Near(new Vector3(0, -1, 0), Vector3.Transform(Vector3.UnitZ, Angles.Euler(90, 0, 0)));
@@ -28,7 +28,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void a_mirrored_rotated_parent_places_children_as_the_map_builder_expects()
+    public void A_mirrored_rotated_parent_places_children_as_the_map_builder_expects()
     {
         var engine = new HeadlessHost().Engine;
         var root = engine.CreateEntity("root");
@@ -44,7 +44,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void world_position_and_rotation_setters_respect_the_parent()
+    public void World_position_and_rotation_setters_respect_the_parent()
     {
         var engine = new HeadlessHost().Engine;
         var parent = engine.CreateEntity("p");
@@ -63,10 +63,10 @@ public class TransformTests
     [InlineData(10.5f, 10)]
     [InlineData(11.5f, 12)]
     [InlineData(-10.5f, -10)]
-    public void rounding_halves_to_even(float v, int expected) => Assert.Equal(expected, MathEx.RoundToInt(v));
+    public void Rounding_halves_to_even(float v, int expected) => Assert.Equal(expected, MathEx.RoundToInt(v));
 
     [Fact]
-    public void small_helpers_follow_the_engine_conventions()
+    public void Small_helpers_follow_the_engine_conventions()
     {
         Assert.Equal(330f, MathEx.Repeat(-30f, 360f), 3);
         Assert.Equal(20f, MathEx.DeltaAngle(350f, 10f), 3);

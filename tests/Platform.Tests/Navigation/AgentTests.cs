@@ -28,7 +28,7 @@ public class AgentTests
     }
 
     [Fact]
-    public void an_agent_speeds_up_at_its_acceleration_to_its_speed_and_stops_exactly_on_the_destination_without_turning()
+    public void An_agent_speeds_up_at_its_acceleration_to_its_speed_and_stops_exactly_on_the_destination_without_turning()
     {
         var agent = Agent(new Vector3(0f, 0.5f, -2f));
         var rotation = agent.Transform.Rotation;
@@ -59,7 +59,7 @@ public class AgentTests
     }
 
     [Fact]
-    public void stop_halts_at_once_keeping_the_path_and_resume_goes_on_along_it()
+    public void Stop_halts_at_once_keeping_the_path_and_resume_goes_on_along_it()
     {
         var agent = Agent(Vector3.Zero);
         agent.SetDestination(new Vector3(15f, 0f, 0f));
@@ -79,7 +79,7 @@ public class AgentTests
     }
 
     [Fact]
-    public void agents_freeze_while_the_time_scale_is_zero()
+    public void Agents_freeze_while_the_time_scale_is_zero()
     {
         var agent = Agent(Vector3.Zero);
         agent.SetDestination(new Vector3(15f, 0f, 0f));
@@ -92,7 +92,7 @@ public class AgentTests
     }
 
     [Fact]
-    public void an_agent_off_the_walkable_area_cannot_set_a_destination_and_warp_puts_it_back()
+    public void An_agent_off_the_walkable_area_cannot_set_a_destination_and_warp_puts_it_back()
     {
         var agent = Agent(new Vector3(-3f, 0f, 0f));
         Assert.False(agent.SetDestination(new Vector3(5f, 0f, 0f)));
@@ -106,7 +106,7 @@ public class AgentTests
     }
 
     [Fact]
-    public void a_non_carving_obstacle_leaves_the_path_straight_and_the_agent_walks_round_it()
+    public void A_non_carving_obstacle_leaves_the_path_straight_and_the_agent_walks_round_it()
     {
         var crate = Engine.CreateEntity("crate");
         crate.Transform.Position = new Vector3(6f, 0f, -2f);
@@ -124,7 +124,7 @@ public class AgentTests
     }
 
     [Fact]
-    public void an_agent_walking_into_a_wall_switched_on_ahead_of_it_replans_around()
+    public void An_agent_walking_into_a_wall_switched_on_ahead_of_it_replans_around()
     {
         var agent = Agent(new Vector3(0f, 0f, -2f));
         agent.SetDestination(new Vector3(12f, 0f, -2f));

@@ -47,7 +47,7 @@ public class PathTests
     }
 
     [Fact]
-    public void a_path_goes_around_a_wall_and_straight_through_once_the_walls_obstacle_is_switched_off()
+    public void A_path_goes_around_a_wall_and_straight_through_once_the_walls_obstacle_is_switched_off()
     {
         Room(10, 7);
         // A wall down column 5, rows 0..5; only row 6 is open.
@@ -69,7 +69,7 @@ public class PathTests
     }
 
     [Fact]
-    public void a_diagonal_step_never_cuts_a_blocked_corner()
+    public void A_diagonal_step_never_cuts_a_blocked_corner()
     {
         Nav.Build(new[] { (0, 0), (0, 1), (1, 1) });
         var corners = new List<Vector3>();
@@ -78,7 +78,7 @@ public class PathTests
     }
 
     [Fact]
-    public void paths_through_a_maze_stay_on_walkable_cells_with_few_corners()
+    public void Paths_through_a_maze_stay_on_walkable_cells_with_few_corners()
     {
         // Rows of wall with alternating gaps: the path must zigzag.
         var cells = new List<(int, int)>();
@@ -97,7 +97,7 @@ public class PathTests
     }
 
     [Fact]
-    public void a_destination_off_the_walkable_area_ends_at_its_nearest_point_and_an_unreachable_one_gives_a_partial_path()
+    public void A_destination_off_the_walkable_area_ends_at_its_nearest_point_and_an_unreachable_one_gives_a_partial_path()
     {
         Room(5, 5);
         var wall = WallCell(2, 2);

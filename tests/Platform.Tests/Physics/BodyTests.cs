@@ -35,7 +35,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void a_body_steered_into_a_wall_at_an_angle_slides_along_it()
+    public void A_body_steered_into_a_wall_at_an_angle_slides_along_it()
     {
         // The wall's face is the plane x = 0.5.
         Wall(new Vector3(1f, 0f, 0f), new Vector3(1f, 2f, 40f));
@@ -51,7 +51,7 @@ public class BodyTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void a_body_sliding_along_a_wall_of_separate_cells_does_not_catch_on_their_seams(bool capsule)
+    public void A_body_sliding_along_a_wall_of_separate_cells_does_not_catch_on_their_seams(bool capsule)
     {
         for (var z = -6; z <= 6; z++) Wall(new Vector3(1f, 0.5f, z), Vector3.One);
         var e = Engine.CreateEntity("player");
@@ -72,7 +72,7 @@ public class BodyTests
     [InlineData(0f)]
     [InlineData(0.2f)]
     [InlineData(-0.25f)]
-    public void a_body_walks_through_an_open_doorway_and_around_its_jambs(float offset)
+    public void A_body_walks_through_an_open_doorway_and_around_its_jambs(float offset)
     {
         // A row of wall cells at z = 3 with the cell at x = 0 left open.
         for (var x = -4; x <= 4; x++)
@@ -84,7 +84,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void a_body_thrown_at_a_wall_stops_at_it_and_keeps_only_the_velocity_along_it()
+    public void A_body_thrown_at_a_wall_stops_at_it_and_keeps_only_the_velocity_along_it()
     {
         Wall(new Vector3(0f, 0f, 3f), new Vector3(10f, 2f, 1f));
         var ball = Ball(Vector3.Zero);
@@ -96,7 +96,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void gravity_pulls_a_body_down_onto_a_solid_floor_where_it_rests()
+    public void Gravity_pulls_a_body_down_onto_a_solid_floor_where_it_rests()
     {
         Wall(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
         var ball = Ball(new Vector3(0f, 3f, 0f), radius: 0.5f, gravity: true);
@@ -112,7 +112,7 @@ public class BodyTests
     [InlineData(ForceKind.Acceleration, 0.2f)]
     [InlineData(ForceKind.Impulse, 5f)]
     [InlineData(ForceKind.VelocityChange, 10f)]
-    public void each_force_kind_changes_velocity_by_its_own_rule_at_the_next_step(ForceKind kind, float expected)
+    public void Each_force_kind_changes_velocity_by_its_own_rule_at_the_next_step(ForceKind kind, float expected)
     {
         var e = Engine.CreateEntity("crate");
         var body = e.AddComponent<Body>(b => { b.Mass = 2f; b.UseGravity = false; });
@@ -123,7 +123,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void forces_added_several_times_before_a_step_all_add_up_and_kinematic_bodies_ignore_them()
+    public void Forces_added_several_times_before_a_step_all_add_up_and_kinematic_bodies_ignore_them()
     {
         var body = Engine.CreateEntity("crate").AddComponent<Body>(b => b.UseGravity = false);
         var still = Engine.CreateEntity("lift").AddComponent<Body>(b => b.IsKinematic = true);
@@ -139,7 +139,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void copies_of_a_template_and_of_a_live_entity_get_their_own_volumes_and_body()
+    public void Copies_of_a_template_and_of_a_live_entity_get_their_own_volumes_and_body()
     {
         var template = Engine.CreateTemplate("crate");
         template.AddComponent<BoxVolume>(v => v.Center = new Vector3(0f, 0.5f, 0f));
@@ -169,7 +169,7 @@ public class BodyTests
 
     [Theory]
     [MemberData(nameof(Blasts))]
-    public void an_explosion_pushes_from_the_point_of_the_body_nearest_its_centre(float radius, float upward, Vector3 expected)
+    public void An_explosion_pushes_from_the_point_of_the_body_nearest_its_centre(float radius, float upward, Vector3 expected)
     {
         var e = Engine.CreateEntity("rubble");
         e.Transform.Position = new Vector3(3f, 0f, 0f);

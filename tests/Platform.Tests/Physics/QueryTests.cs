@@ -21,7 +21,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void a_ray_returns_the_nearest_box_its_layer_set_lets_through_with_point_normal_distance_and_body()
+    public void A_ray_returns_the_nearest_box_its_layer_set_lets_through_with_point_normal_distance_and_body()
     {
         Box("near", new Vector3(2f, 0f, 0f), layer: 3);
         var robot = Engine.CreateEntity("robot");
@@ -45,7 +45,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void a_volume_holding_the_rays_origin_is_not_hit()
+    public void A_volume_holding_the_rays_origin_is_not_hit()
     {
         Box("a", new Vector3(4f, 0f, 0f));
         Box("b", new Vector3(6f, 0f, 0f));
@@ -55,7 +55,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void triggers_count_unless_a_query_ignores_them_and_layer_two_is_left_out_of_default_rays_only()
+    public void Triggers_count_unless_a_query_ignores_them_and_layer_two_is_left_out_of_default_rays_only()
     {
         Box("trigger", new Vector3(2f, 0f, 0f), trigger: true);
         Box("hidden", new Vector3(3f, 0f, 0f), layer: Layers.IgnoreRays);
@@ -79,7 +79,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void an_overlap_lists_each_volume_of_a_body_once()
+    public void An_overlap_lists_each_volume_of_a_body_once()
     {
         var robot = Engine.CreateEntity("robot");
         robot.AddComponent<Body>(b => b.IsKinematic = true);
@@ -90,7 +90,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void queries_see_moves_and_shape_changes_made_just_before_them()
+    public void Queries_see_moves_and_shape_changes_made_just_before_them()
     {
         var box = Box("box", new Vector3(4f, 0f, 0f));
         _host.Step();
@@ -125,7 +125,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void a_ray_through_the_screen_centre_of_a_camera_looking_down_hits_what_lies_below()
+    public void A_ray_through_the_screen_centre_of_a_camera_looking_down_hits_what_lies_below()
     {
         Box("floor", new Vector3(3f, -0.5f, -4f), size: new Vector3(20f, 1f, 20f));
         var target = Box("crate", new Vector3(3f, 0.5f, -4f));
@@ -140,7 +140,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void grid_ray_casts_and_overlaps_agree_with_testing_every_volume()
+    public void Grid_ray_casts_and_overlaps_agree_with_testing_every_volume()
     {
         var random = new System.Random(7);
         float R(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);

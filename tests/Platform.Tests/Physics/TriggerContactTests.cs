@@ -50,7 +50,7 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void a_body_passing_through_a_trigger_is_told_entered_then_occupied_every_step_then_left()
+    public void A_body_passing_through_a_trigger_is_told_entered_then_occupied_every_step_then_left()
     {
         var s = new Scene();
         s.Zone("zone", Vector3.Zero);
@@ -69,7 +69,7 @@ public class TriggerContactTests
     [Theory]
     [InlineData(SwitchOff.Volume)]
     [InlineData(SwitchOff.Entity)]
-    public void switching_a_trigger_off_and_on_within_one_frame_reports_a_fresh_entered_and_no_left(SwitchOff how)
+    public void Switching_a_trigger_off_and_on_within_one_frame_reports_a_fresh_entered_and_no_left(SwitchOff how)
     {
         var s = new Scene();
         var zone = s.Zone("zone", Vector3.Zero);
@@ -94,7 +94,7 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void a_trigger_switched_off_while_overlapping_is_forgotten_without_left()
+    public void A_trigger_switched_off_while_overlapping_is_forgotten_without_left()
     {
         var s = new Scene();
         var zone = s.Zone("zone", Vector3.Zero);
@@ -112,7 +112,7 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void destroying_a_trigger_while_a_body_stands_in_it_reports_no_left_to_either_side()
+    public void Destroying_a_trigger_while_a_body_stands_in_it_reports_no_left_to_either_side()
     {
         var s = new Scene();
         var zone = s.Zone("zone", Vector3.Zero);
@@ -129,7 +129,7 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void within_one_step_all_left_come_first_then_entered_then_occupied()
+    public void Within_one_step_all_left_come_first_then_entered_then_occupied()
     {
         var s = new Scene();
         s.Zone("a", new Vector3(-0.6f, 0f, 0f));
@@ -146,7 +146,7 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void layers_that_do_not_meet_neither_report_contacts_nor_block_bodies()
+    public void Layers_that_do_not_meet_neither_report_contacts_nor_block_bodies()
     {
         var s = new Scene();
         var zone = s.Zone("zone", Vector3.Zero);
@@ -166,7 +166,7 @@ public class TriggerContactTests
     }
 
     [Fact]
-    public void triggers_tell_their_own_and_their_bodys_entity_while_solids_tell_only_the_body_and_statics_never_meet()
+    public void Triggers_tell_their_own_and_their_bodys_entity_while_solids_tell_only_the_body_and_statics_never_meet()
     {
         var s = new Scene();
         var engine = s.Host.Engine;

@@ -24,7 +24,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void the_first_step_runs_at_once_and_a_frame_wait_resumes_next_frame()
+    public void The_first_step_runs_at_once_and_a_frame_wait_resumes_next_frame()
     {
         var (host, owner) = Setup();
         var log = new List<string>();
@@ -35,7 +35,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void while_time_is_frozen_game_waits_hold_and_real_waits_run()
+    public void While_time_is_frozen_game_waits_hold_and_real_waits_run()
     {
         var (host, owner) = Setup(0.1f);
         var log = new List<string>();
@@ -54,7 +54,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void a_game_seconds_wait_never_resumes_the_same_frame()
+    public void A_game_seconds_wait_never_resumes_the_same_frame()
     {
         var (host, owner) = Setup();
         var log = new List<string>();
@@ -65,7 +65,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void a_condition_already_true_resumes_no_earlier_than_the_next_frame()
+    public void A_condition_already_true_resumes_no_earlier_than_the_next_frame()
     {
         var (host, owner) = Setup();
         var log = new List<string>();
@@ -76,7 +76,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void stopping_a_handle_cancels_the_rest_and_hiding_the_owner_stops_its_routines()
+    public void Stopping_a_handle_cancels_the_rest_and_hiding_the_owner_stops_its_routines()
     {
         var (host, owner) = Setup();
         var log = new List<string>();
@@ -92,7 +92,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void a_disabled_owner_keeps_its_routines_running()
+    public void A_disabled_owner_keeps_its_routines_running()
     {
         var (host, owner) = Setup();
         var log = new List<string>();
@@ -103,7 +103,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void physics_step_waits_resume_after_the_next_step_and_never_while_frozen()
+    public void Physics_step_waits_resume_after_the_next_step_and_never_while_frozen()
     {
         var (host, owner) = Setup(0.05f);
         var log = new List<string>();
@@ -118,7 +118,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void end_of_frame_waits_resume_the_same_frame_and_nested_routines_are_awaited()
+    public void End_of_frame_waits_resume_the_same_frame_and_nested_routines_are_awaited()
     {
         var (host, owner) = Setup();
         var log = new List<string>();
@@ -135,7 +135,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void an_exception_ends_only_its_routine()
+    public void An_exception_ends_only_its_routine()
     {
         var (host, owner) = Setup();
         var log = new List<string>();

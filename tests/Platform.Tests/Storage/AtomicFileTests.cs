@@ -5,7 +5,7 @@ namespace Hackline.Platform.Tests.Storage;
 public class AtomicFileTests
 {
     [Fact]
-    public void a_replace_leaves_only_the_new_content_and_no_temporary_file()
+    public void A_replace_leaves_only_the_new_content_and_no_temporary_file()
     {
         using var dir = new TempFolder();
         var path = dir.File("save.json");
@@ -16,7 +16,7 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void a_failed_replace_keeps_the_old_file()
+    public void A_failed_replace_keeps_the_old_file()
     {
         using var dir = new TempFolder();
         var path = dir.File("taken");
@@ -27,7 +27,7 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void a_missing_folder_is_created()
+    public void A_missing_folder_is_created()
     {
         using var dir = new TempFolder();
         var path = Path.Combine(dir.Path, "a", "b", "file.bin");
@@ -36,7 +36,7 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void setting_a_file_aside_never_overwrites_an_earlier_copy()
+    public void Setting_a_file_aside_never_overwrites_an_earlier_copy()
     {
         using var dir = new TempFolder();
         var path = dir.File("PlayerPurchases.json");

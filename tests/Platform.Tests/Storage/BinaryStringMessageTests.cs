@@ -12,7 +12,7 @@ public class BinaryStringMessageTests
         [.. Header, 0x06, 0x01, 0x00, 0x00, 0x00, .. lengthPrefix, .. text, 0x0B];
 
     [Fact]
-    public void a_short_text_is_written_byte_for_byte()
+    public void A_short_text_is_written_byte_for_byte()
     {
         var bytes = BinaryStringMessage.Write("{\"a\":1}");
         Assert.Equal(Expected([0x07], Encoding.UTF8.GetBytes("{\"a\":1}")), bytes);
@@ -23,7 +23,7 @@ public class BinaryStringMessageTests
     [InlineData(128, new byte[] { 0x80, 0x01 })]
     [InlineData(200, new byte[] { 0xC8, 0x01 })]
     [InlineData(16384, new byte[] { 0x80, 0x80, 0x01 })]
-    public void the_length_is_a_seven_bit_count_of_utf8_bytes(int byteCount, byte[] prefix)
+    public void The_length_is_a_seven_bit_count_of_utf8_bytes(int byteCount, byte[] prefix)
     {
         var text = new string('x', byteCount);
         var bytes = BinaryStringMessage.Write(text);
@@ -32,7 +32,7 @@ public class BinaryStringMessageTests
     }
 
     [Fact]
-    public void non_ascii_text_counts_bytes_not_characters()
+    public void Non_ascii_text_counts_bytes_not_characters()
     {
         var text = new string('ї', 70); // two bytes each: 140 bytes
         var bytes = BinaryStringMessage.Write(text);
@@ -44,7 +44,7 @@ public class BinaryStringMessageTests
     [InlineData("")]
     [InlineData("{\"PPrefs\":{\"musik\":0}}")]
     [InlineData("Генеруєм — a text over 127 bytes with letters from several scripts: ÀÉÎÕÜ ĀĒĪŌŪ ΑΒΓΔ 日本語 ……")]
-    public void the_reference_decoder_reads_our_message_as_the_same_text(string text)
+    public void The_reference_decoder_reads_our_message_as_the_same_text(string text)
     {
         var bytes = BinaryStringMessage.Write(text);
         var record = NrbfDecoder.Decode(new MemoryStream(bytes));
@@ -53,7 +53,7 @@ public class BinaryStringMessageTests
     }
 
     [Fact]
-    public void a_file_of_two_messages_reads_as_the_first()
+    public void A_file_of_two_messages_reads_as_the_first()
     {
         byte[] both = [.. BinaryStringMessage.Write("first"), .. BinaryStringMessage.Write("second")];
         Assert.Equal("first", BinaryStringMessage.Read(both));
@@ -79,7 +79,7 @@ public class BinaryStringMessageTests
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void damaged_data_is_a_clear_error(string what, byte[] data)
+    public void Damaged_data_is_a_clear_error(string what, byte[] data)
     {
         var ex = Assert.Throws<InvalidDataException>(() => BinaryStringMessage.Read(data));
         Assert.StartsWith("Not a binary string message", ex.Message);

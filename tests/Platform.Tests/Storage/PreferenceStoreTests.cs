@@ -7,7 +7,7 @@ namespace Hackline.Platform.Tests.Storage;
 public class PreferenceStoreTests
 {
     [Fact]
-    public void flushed_values_survive_a_restart_and_unflushed_ones_do_not()
+    public void Flushed_values_survive_a_restart_and_unflushed_ones_do_not()
     {
         using var dir = new TempFolder();
         var store = PreferenceStore.Open(dir.Path);
@@ -26,7 +26,7 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void missing_keys_and_other_kinds_read_as_the_default()
+    public void Missing_keys_and_other_kinds_read_as_the_default()
     {
         var store = new PreferenceStore(null);
         store.SetInt("n", 3);
@@ -38,7 +38,7 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void deleting_takes_effect_in_the_file_at_the_next_flush()
+    public void Deleting_takes_effect_in_the_file_at_the_next_flush()
     {
         using var dir = new TempFolder();
         var store = PreferenceStore.Open(dir.Path);
@@ -58,7 +58,7 @@ public class PreferenceStoreTests
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"Coins\":200}")]
-    public void an_unreadable_file_is_kept_beside_and_the_store_starts_empty(string content)
+    public void An_unreadable_file_is_kept_beside_and_the_store_starts_empty(string content)
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(PreferenceStore.FileName), content);
@@ -70,7 +70,7 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void a_normal_quit_writes_the_store_including_values_set_while_quitting()
+    public void A_normal_quit_writes_the_store_including_values_set_while_quitting()
     {
         using var dir = new TempFolder();
         var host = new HeadlessHost();

@@ -44,7 +44,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void fields_are_written_in_declaration_order_base_first_with_enums_as_numbers()
+    public void Fields_are_written_in_declaration_order_base_first_with_enums_as_numbers()
     {
         var s = new Sample { inners = { new Inner { id = 2, label = "b" } } };
         Assert.Equal(
@@ -55,7 +55,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void a_null_record_is_written_as_its_default_fields_and_nulls_become_empty()
+    public void A_null_record_is_written_as_its_default_fields_and_nulls_become_empty()
     {
         Assert.Equal("{\"id\":0,\"label\":\"\"}", RecordJson.Write<Inner>(null));
         var s = new Sample { name = null!, inners = null! };
@@ -65,13 +65,13 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void pretty_printing_indents_on_request()
+    public void Pretty_printing_indents_on_request()
     {
         Assert.Equal("{\n    \"id\": 1,\n    \"label\": \"a\"\n}".ReplaceLineEndings(), RecordJson.Write(new Inner { id = 1, label = "a" }, pretty: true).ReplaceLineEndings());
     }
 
     [Fact]
-    public void a_new_read_runs_no_initialisers_so_missing_keys_get_type_defaults()
+    public void A_new_read_runs_no_initialisers_so_missing_keys_get_type_defaults()
     {
         var s = RecordJson.Read<Sample>("{\"name\":\"n\",\"unknown\":5}");
         Assert.Equal("n", s.name);
@@ -83,7 +83,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void an_overwrite_read_keeps_the_fields_of_missing_keys_even_in_nested_records()
+    public void An_overwrite_read_keeps_the_fields_of_missing_keys_even_in_nested_records()
     {
         var s = new Sample { single = new Inner { id = 4, label = "keep" } };
         RecordJson.Overwrite("{\"speed\":2.25,\"single\":{\"id\":9},\"inners\":[{\"label\":\"x\"}]}", s);
@@ -96,7 +96,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void a_round_trip_keeps_every_stored_value_and_ignores_the_rest()
+    public void A_round_trip_keeps_every_stored_value_and_ignores_the_rest()
     {
         var s = new Sample { name = "ü \"q\" \\", mood = Mood.Calm, speed = 0.1f, flag = false, numbers = [5], single = new Inner { id = 1, label = "one" } };
         s.SetPrivate(60, 80);
@@ -111,7 +111,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void non_finite_floats_survive_a_round_trip()
+    public void Non_finite_floats_survive_a_round_trip()
     {
         var s = new Sample { speed = float.NaN };
         Assert.True(float.IsNaN(RecordJson.Read<Sample>(RecordJson.Write(s)).speed));
@@ -126,7 +126,7 @@ public class RecordJsonTests
     [InlineData("{\"numbers\":{}}", "$.numbers")]
     [InlineData("{\"flag\":1}", "$.flag")]
     [InlineData("{\"baseValue\":99999999999}", "$.baseValue")]
-    public void a_value_of_the_wrong_kind_names_its_place(string json, string place)
+    public void A_value_of_the_wrong_kind_names_its_place(string json, string place)
     {
         var ex = Assert.Throws<JsonException>(() => RecordJson.Read<Sample>(json));
         Assert.StartsWith(place, ex.Message);
@@ -136,13 +136,13 @@ public class RecordJsonTests
     [InlineData("[1,2]")]
     [InlineData("{\"name\":")]
     [InlineData("not json")]
-    public void text_that_is_not_an_object_is_an_error(string json)
+    public void Text_that_is_not_an_object_is_an_error(string json)
     {
         Assert.ThrowsAny<JsonException>(() => RecordJson.Read<Sample>(json));
     }
 
     [Fact]
-    public void an_overwrite_that_fails_changes_nothing()
+    public void An_overwrite_that_fails_changes_nothing()
     {
         var s = new Sample { single = new Inner { id = 4 } };
         Assert.Throws<JsonException>(() => RecordJson.Overwrite("{\"name\":\"changed\",\"single\":{\"id\":5},\"speed\":\"fast\"}", s));
@@ -157,7 +157,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void a_self_referencing_record_is_cut_at_the_depth_limit()
+    public void A_self_referencing_record_is_cut_at_the_depth_limit()
     {
         var json = RecordJson.Write(new Node());
         Assert.Equal(RecordJson.MaxDepth, json.Split("\"depth\"").Length - 1);

@@ -13,7 +13,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void every_ease_starts_at_zero_and_ends_at_one(Ease ease)
+    public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 5);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 5);
@@ -37,11 +37,11 @@ public class EasingTests
     [InlineData(Ease.InOutBack, 0.5f, 0.5f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
     [InlineData(Ease.OutBounce, 0.2f, 0.3025f)]
-    public void eases_follow_their_formulas(Ease ease, float t, float expected) =>
+    public void Eases_follow_their_formulas(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 
     [Fact]
-    public void back_and_elastic_eases_overshoot_the_end()
+    public void Back_and_elastic_eases_overshoot_the_end()
     {
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f);
         Assert.True(Easing.Evaluate(Ease.InBack, 0.2f) < 0f);

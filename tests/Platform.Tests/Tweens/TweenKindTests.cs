@@ -12,7 +12,7 @@ public class TweenKindTests
     [InlineData(0f, 270f, -90f)]
     [InlineData(100f, -90f, 170f)]
     [InlineData(0f, 400f, 40f)]
-    public void a_rotation_takes_the_short_way_round_per_component(float start, float end, float change)
+    public void A_rotation_takes_the_short_way_round_per_component(float start, float end, float change)
     {
         var kit = new TweenTestKit();
         kit.Box.EulerAngles = new Vector3(0, start, 0);
@@ -25,7 +25,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void beyond_360_mode_spins_the_full_amount()
+    public void Beyond_360_mode_spins_the_full_amount()
     {
         var kit = new TweenTestKit();
         var tween = kit.Box.TweenLocalRotate(new Vector3(0, 720, 0), 1f, RotateMode.Beyond360).SetEase(Ease.Linear);
@@ -39,7 +39,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void a_relative_rotation_turns_by_the_given_angles_from_where_it_starts()
+    public void A_relative_rotation_turns_by_the_given_angles_from_where_it_starts()
     {
         var kit = new TweenTestKit();
         kit.Box.EulerAngles = new Vector3(0, 350, 0);
@@ -51,7 +51,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void a_jump_peaks_at_its_height_above_the_drifting_base_and_lands_on_the_end()
+    public void A_jump_peaks_at_its_height_above_the_drifting_base_and_lands_on_the_end()
     {
         var kit = new TweenTestKit();
         kit.Box.Position = new Vector3(0, 1, 0);
@@ -66,7 +66,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void several_jumps_touch_the_base_line_between_them()
+    public void Several_jumps_touch_the_base_line_between_them()
     {
         var kit = new TweenTestKit();
         kit.Box.TweenLocalJump(new Vector3(4, 0, 0), height: 2f, jumps: 2, duration: 1f).SetEase(Ease.Linear);
@@ -78,7 +78,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void per_axis_moves_on_one_transform_compose()
+    public void Per_axis_moves_on_one_transform_compose()
     {
         var kit = new TweenTestKit();
         kit.Box.LocalPosition = new Vector3(0, 7, 0);
@@ -91,7 +91,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void a_scale_tween_takes_a_number_for_every_axis_or_a_vector()
+    public void A_scale_tween_takes_a_number_for_every_axis_or_a_vector()
     {
         var kit = new TweenTestKit();
         var other = kit.Engine.CreateEntity("other").Transform;
@@ -105,7 +105,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void incremental_loops_keep_adding_the_change()
+    public void Incremental_loops_keep_adding_the_change()
     {
         var kit = new TweenTestKit();
         kit.Box.TweenLocalMove(new Vector3(1, 0, 2), 0.25f).SetLoops(3, LoopKind.Incremental);

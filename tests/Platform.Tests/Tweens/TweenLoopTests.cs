@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hackline.Platform.Tweens;
 
 namespace Hackline.Platform.Tests.Tweens;
@@ -6,7 +5,7 @@ namespace Hackline.Platform.Tests.Tweens;
 public class TweenLoopTests
 {
     [Fact]
-    public void four_back_and_forth_loops_grow_shrink_grow_shrink_and_end_at_the_start()
+    public void Four_back_and_forth_loops_grow_shrink_grow_shrink_and_end_at_the_start()
     {
         var kit = new TweenTestKit();
         var completions = 0;
@@ -32,7 +31,7 @@ public class TweenLoopTests
     [InlineData(LoopKind.BackAndForth, 3, 2f)]
     [InlineData(LoopKind.BackAndForth, 2, 0f)]
     [InlineData(LoopKind.Restart, 0, 2f)]
-    public void loops_end_where_their_kind_says(LoopKind kind, int loops, float end)
+    public void Loops_end_where_their_kind_says(LoopKind kind, int loops, float end)
     {
         var kit = new TweenTestKit();
         var tween = kit.Box.TweenMoveX(2f, 0.5f).SetLoops(loops, kind);
@@ -44,7 +43,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void a_restart_loop_jumps_back_to_the_start_value()
+    public void A_restart_loop_jumps_back_to_the_start_value()
     {
         var kit = new TweenTestKit();
         kit.Box.TweenMoveX(2f, 0.5f).SetEase(Ease.Linear).SetLoops(2);
@@ -55,7 +54,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void infinite_loops_never_complete_and_complete_on_them_only_stops_them()
+    public void Infinite_loops_never_complete_and_complete_on_them_only_stops_them()
     {
         var kit = new TweenTestKit();
         var completions = 0;
@@ -74,7 +73,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void loops_set_after_the_start_are_ignored()
+    public void Loops_set_after_the_start_are_ignored()
     {
         var kit = new TweenTestKit();
         var tween = kit.Box.TweenMoveX(2f, 0.5f);

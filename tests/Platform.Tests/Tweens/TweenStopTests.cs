@@ -7,7 +7,7 @@ namespace Hackline.Platform.Tests.Tweens;
 public class TweenStopTests
 {
     [Fact]
-    public void kill_leaves_the_value_where_it_stands_without_completion()
+    public void Kill_leaves_the_value_where_it_stands_without_completion()
     {
         var kit = new TweenTestKit();
         var completions = 0;
@@ -23,7 +23,7 @@ public class TweenStopTests
     }
 
     [Fact]
-    public void kill_with_completion_jumps_to_the_end_firing_update_and_completion_but_not_start()
+    public void Kill_with_completion_jumps_to_the_end_firing_update_and_completion_but_not_start()
     {
         var kit = new TweenTestKit();
         var calls = new List<string>();
@@ -40,7 +40,7 @@ public class TweenStopTests
     }
 
     [Fact]
-    public void completing_an_even_back_and_forth_tween_lands_on_the_start_value()
+    public void Completing_an_even_back_and_forth_tween_lands_on_the_start_value()
     {
         var kit = new TweenTestKit();
         var done = false;
@@ -54,7 +54,7 @@ public class TweenStopTests
     }
 
     [Fact]
-    public void kill_from_inside_its_own_update_callback_stops_it_there()
+    public void Kill_from_inside_its_own_update_callback_stops_it_there()
     {
         var kit = new TweenTestKit();
         var completions = 0;
@@ -70,7 +70,7 @@ public class TweenStopTests
     }
 
     [Fact]
-    public void killing_by_target_stops_every_tween_of_that_target_only()
+    public void Killing_by_target_stops_every_tween_of_that_target_only()
     {
         var kit = new TweenTestKit();
         var other = kit.Engine.CreateEntity("other").Transform;
@@ -90,7 +90,7 @@ public class TweenStopTests
     }
 
     [Fact]
-    public void a_tween_dies_silently_with_its_destroyed_entity()
+    public void A_tween_dies_silently_with_its_destroyed_entity()
     {
         var kit = new TweenTestKit();
         var calls = 0;
@@ -106,7 +106,7 @@ public class TweenStopTests
     }
 
     [Fact]
-    public void a_delayed_call_bound_to_a_component_dies_with_it()
+    public void A_delayed_call_bound_to_a_component_dies_with_it()
     {
         var kit = new TweenTestKit();
         var bar = kit.Box.Entity.AddComponent<FillBar>();
@@ -120,7 +120,7 @@ public class TweenStopTests
     }
 
     [Fact]
-    public void a_widget_fill_tween_clamps_its_end_and_dies_with_the_widget()
+    public void A_widget_fill_tween_clamps_its_end_and_dies_with_the_widget()
     {
         var kit = new TweenTestKit();
         var bar = kit.Box.Entity.AddComponent<FillBar>();
@@ -141,7 +141,7 @@ public class TweenStopTests
     }
 
     [Fact]
-    public void a_size_tween_drives_a_widget_size()
+    public void A_size_tween_drives_a_widget_size()
     {
         var kit = new TweenTestKit();
         var panel = kit.Box.Entity.AddComponent<SizedPanel>();

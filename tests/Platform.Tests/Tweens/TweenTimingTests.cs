@@ -6,7 +6,7 @@ namespace Hackline.Platform.Tests.Tweens;
 public class TweenTimingTests
 {
     [Fact]
-    public void a_move_follows_its_ease_frame_by_frame_and_is_removed_at_the_end()
+    public void A_move_follows_its_ease_frame_by_frame_and_is_removed_at_the_end()
     {
         var kit = new TweenTestKit();
         var done = 0;
@@ -24,7 +24,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void the_default_ease_is_out_quad()
+    public void The_default_ease_is_out_quad()
     {
         var kit = new TweenTestKit();
         var tween = kit.Box.TweenLocalMove(new Vector3(0, 0, 8), 1f);
@@ -36,7 +36,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void a_zero_duration_tween_lands_on_its_end_at_the_first_update()
+    public void A_zero_duration_tween_lands_on_its_end_at_the_first_update()
     {
         var kit = new TweenTestKit();
         var done = false;
@@ -49,7 +49,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void start_values_are_read_after_the_delay_and_the_time_left_over_is_applied_at_once()
+    public void Start_values_are_read_after_the_delay_and_the_time_left_over_is_applied_at_once()
     {
         var kit = new TweenTestKit();
         var started = 0;
@@ -69,7 +69,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void a_change_made_in_the_start_callback_is_overwritten_by_the_tween()
+    public void A_change_made_in_the_start_callback_is_overwritten_by_the_tween()
     {
         var kit = new TweenTestKit();
         kit.Box.TweenLocalMoveY(4f, 1f).SetEase(Ease.Linear).OnStart(() => kit.Box.LocalPosition = new Vector3(0, 100, 0));
@@ -80,7 +80,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void a_real_time_tween_finishes_while_the_time_scale_is_zero_and_a_game_time_one_waits()
+    public void A_real_time_tween_finishes_while_the_time_scale_is_zero_and_a_game_time_one_waits()
     {
         var kit = new TweenTestKit();
         kit.Engine.Time.TimeScale = 0f;
@@ -101,7 +101,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void delayed_calls_run_on_the_clock_they_were_given()
+    public void Delayed_calls_run_on_the_clock_they_were_given()
     {
         var kit = new TweenTestKit();
         kit.Engine.Time.TimeScale = 0f;
@@ -121,7 +121,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void a_killed_delayed_call_never_fires()
+    public void A_killed_delayed_call_never_fires()
     {
         var kit = new TweenTestKit();
         var fired = false;
@@ -134,7 +134,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void a_tween_made_inside_a_tween_callback_first_updates_on_the_next_tick()
+    public void A_tween_made_inside_a_tween_callback_first_updates_on_the_next_tick()
     {
         var kit = new TweenTestKit();
         var other = kit.Engine.CreateEntity("other").Transform;
@@ -147,7 +147,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void a_failing_callback_is_logged_and_stops_only_its_tween()
+    public void A_failing_callback_is_logged_and_stops_only_its_tween()
     {
         var kit = new TweenTestKit();
         var other = kit.Engine.CreateEntity("other").Transform;

@@ -6,7 +6,7 @@ namespace Hackline.Platform.Tests.UI;
 public class HiddenWidgetTests
 {
     [Fact]
-    public void a_widget_hidden_since_it_was_made_stays_where_it_was_placed_when_shown()
+    public void A_widget_hidden_since_it_was_made_stays_where_it_was_placed_when_shown()
     {
         var ui = new UiFixture();
         var e = ui.Engine.CreateEntity("Base", ui.Root, active: false);

@@ -13,9 +13,11 @@ internal sealed class LoopbackServer : IDisposable
     private readonly int _status;
     private readonly string _body;
     private readonly bool _silent;
+    private readonly string? _location;
 
-    public LoopbackServer(int status, string body, bool silent = false)
+    public LoopbackServer(int status, string body, bool silent = false, string? location = null)
     {
+        _location = location;
         _status = status;
         _body = body;
         _silent = silent;
@@ -58,7 +60,7 @@ internal sealed class LoopbackServer : IDisposable
             return;
         }
         var body = Encoding.UTF8.GetBytes(_body);
-        var head = $"HTTP/1.1 {_status} Whatever\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+        var head = $"HTTP/1.1 {_status} Whatever\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {body.Length}\r\n{(_location == null ? "" : $"Location: {_location}\r\n")}Connection: close\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
         await stream.WriteAsync(body, _stop.Token);
     }

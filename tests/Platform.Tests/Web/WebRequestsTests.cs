@@ -22,7 +22,7 @@ public class WebRequestsTests
     }
 
     [Fact]
-    public void a_get_returns_the_body_on_the_thread_that_pumps()
+    public void A_get_returns_the_body_on_the_thread_that_pumps()
     {
         using var server = new LoopbackServer(200, "{\"levels\":[1,2,3]} – ü");
         using var web = new WebRequests();
@@ -39,7 +39,7 @@ public class WebRequestsTests
     }
 
     [Fact]
-    public void an_http_error_status_is_a_reply_with_its_body()
+    public void An_http_error_status_is_a_reply_with_its_body()
     {
         using var server = new LoopbackServer(404, "no such level");
         using var web = new WebRequests();
@@ -53,7 +53,7 @@ public class WebRequestsTests
     }
 
     [Fact]
-    public void a_refused_connection_is_a_transport_failure()
+    public void A_refused_connection_is_a_transport_failure()
     {
         using var web = new WebRequests();
 
@@ -66,7 +66,7 @@ public class WebRequestsTests
     }
 
     [Fact]
-    public void a_server_that_never_answers_fails_after_the_timeout()
+    public void A_server_that_never_answers_fails_after_the_timeout()
     {
         using var server = new LoopbackServer(200, "late", silent: true);
         using var web = new WebRequests(timeout: TimeSpan.FromMilliseconds(200));
@@ -81,7 +81,7 @@ public class WebRequestsTests
     [InlineData("file:///etc/passwd")]
     [InlineData("not a url")]
     [InlineData("/relative/path")]
-    public void anything_but_an_http_address_fails_without_a_request(string url)
+    public void Anything_but_an_http_address_fails_without_a_request(string url)
     {
         using var web = new WebRequests();
 
@@ -92,7 +92,7 @@ public class WebRequestsTests
     }
 
     [Fact]
-    public void completions_wait_for_the_pump_and_a_failing_one_is_logged_without_stopping_the_rest()
+    public void Completions_wait_for_the_pump_and_a_failing_one_is_logged_without_stopping_the_rest()
     {
         using var server = new LoopbackServer(200, "ok");
         var log = new GameLog();
@@ -113,5 +113,31 @@ public class WebRequestsTests
         }
         Assert.Equal(1, done);
         Assert.True(log.Contains("handler broke", LogLevelKind.Error));
+    }
+
+    [Fact]
+    public void a_redirect_to_plain_http_on_another_machine_is_refused()
+    {
+        using var server = new LoopbackServer(302, "moved", location: "http://levels.example.invalid/?levelId=1");
+        using var web = new WebRequests();
+
+        var reply = GetAndPump(web, server.BaseUrl + "/?levelId=1", out _);
+
+        Assert.False(reply.Received);
+        Assert.Contains("plain http goes only to this machine", reply.Failure);
+    }
+
+    [Fact]
+    public void a_redirect_to_this_machine_is_followed()
+    {
+        using var target = new LoopbackServer(200, "level");
+        using var server = new LoopbackServer(307, "moved", location: target.BaseUrl + "/there");
+        using var web = new WebRequests();
+
+        var reply = GetAndPump(web, server.BaseUrl + "/here", out _);
+
+        Assert.Equal(200, reply.StatusCode);
+        Assert.Equal("level", reply.Body);
+        Assert.Equal("/there", Assert.Single(target.Paths));
     }
 }

@@ -51,8 +51,8 @@ public sealed class LevelChecker
     public List<CheckProblem> CheckFile(string path)
     {
         string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        try { json = Parsers.DocumentLimits.ReadFile(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or Parsers.DocumentFormatException)
         {
             return new List<CheckProblem> { new(path, true, $"cannot be read: {ex.Message}") };
         }
@@ -124,7 +124,6 @@ public sealed class LevelChecker
         foreach (var obj in layer.objects)
         {
             if (!seen.Add(obj.id)) warn($"the id {obj.id} is used twice in layer \"{layer.name}\"; links reach only the first", obj.id);
-            if (obj.width == 0 || obj.height == 0) error("has no size (width and height must not be 0)", obj.id);
             if (obj.rotation % 90f != 0f) warn($"rotation {obj.rotation.ToString(CultureInfo.InvariantCulture)} is not a multiple of 90", obj.id);
             foreach (var p in obj.properties)
             {

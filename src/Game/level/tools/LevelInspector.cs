@@ -16,10 +16,10 @@ public static class LevelInspector
     {
         try
         {
-            var map = File.ReadAllText(mapPath);
+            var map = Parsers.DocumentLimits.ReadFile(mapPath);
             var engine = ToolEngine.Create(contentDir, out var palettes);
             if (palettePath != null)
-                palettes = new List<Parsers.Palette> { ToolEngine.FromDocument(engine, File.ReadAllText(palettePath), palettes) };
+                palettes = new List<Parsers.Palette> { ToolEngine.FromDocument(engine, Parsers.DocumentLimits.ReadFile(palettePath), palettes) };
             stdout.WriteLine(Describe(engine, palettes, map));
             return 0;
         }

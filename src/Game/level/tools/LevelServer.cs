@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 
@@ -8,75 +9,188 @@ namespace Hackline.Game.Levels;
 /// <summary>A level-storage server for designers, on 127.0.0.1 only: "/" lists the level numbers of its
 /// folder as JSON, "/?levelId=N" returns N.json, "/delete?levelId=N" moves N.json into ".deleted".
 /// N must be a decimal number; the paths it touches are made from that number alone, so nothing
-/// outside the folder is ever read or written.</summary>
+/// outside the folder is ever read or written. Each connection is served on its own with read and
+/// write deadlines, and only so many are open at once, so no client can hold up the others.</summary>
 public sealed class LevelServer : IDisposable
 {
     public const string DeletedFolder = ".deleted";
     public const int DefaultPort = 8765;
+    public const int DefaultMaxConnections = 64;
+    private const int MaxHeadBytes = 16 * 1024;
 
     private readonly string _folder;
     private readonly TextWriter _log;
-    private readonly HttpListener _listener = new();
+    private readonly TcpListener _listener;
+    private readonly SemaphoreSlim _slots;
+    private readonly TimeSpan _readTimeout;
+    private readonly TimeSpan _writeTimeout;
 
-    public LevelServer(string folder, int port, TextWriter log)
+    /// <param name="port">0 picks a free port, known after <see cref="Start"/>.</param>
+    /// <param name="readTimeout">How long a client may take to send its request; 5 s when not given.</param>
+    /// <param name="writeTimeout">How long a client may take to take its reply; 5 s when not given.</param>
+    public LevelServer(string folder, int port, TextWriter log, TimeSpan? readTimeout = null, TimeSpan? writeTimeout = null, int maxConnections = DefaultMaxConnections)
     {
-        if (port is < 1 or > 65535) throw new ArgumentOutOfRangeException(nameof(port), port, "the port must be between 1 and 65535");
+        if (port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(port), port, "the port must be between 1 and 65535");
         _folder = Path.GetFullPath(folder);
-        _log = log;
+        _log = TextWriter.Synchronized(log);
+        _listener = new TcpListener(IPAddress.Loopback, port);
+        _slots = new SemaphoreSlim(System.Math.Max(1, maxConnections));
+        _readTimeout = readTimeout ?? TimeSpan.FromSeconds(5);
+        _writeTimeout = writeTimeout ?? TimeSpan.FromSeconds(5);
         Port = port;
-        Prefix = $"http://127.0.0.1:{port.ToString(CultureInfo.InvariantCulture)}/";
-        _listener.Prefixes.Add(Prefix);
     }
 
-    public int Port { get; }
-    public string Prefix { get; }
+    public int Port { get; private set; }
+    public string Prefix => $"http://127.0.0.1:{Port.ToString(CultureInfo.InvariantCulture)}/";
 
-    public void Start() => _listener.Start();
+    /// <summary>Starts listening; a port that is taken fails here with a <see cref="SocketException"/>.</summary>
+    public void Start()
+    {
+        _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+    }
 
-    /// <summary>Answers requests one at a time until cancelled.</summary>
+    /// <summary>Accepts connections until cancelled, each answered on its own.</summary>
     public async Task RunAsync(CancellationToken cancel)
     {
         using var registration = cancel.Register(() => { try { _listener.Stop(); } catch (ObjectDisposedException) { } });
         while (!cancel.IsCancellationRequested)
         {
-            HttpListenerContext context;
-            try { context = await _listener.GetContextAsync().ConfigureAwait(false); }
-            catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            TcpClient client;
+            try { client = await _listener.AcceptTcpClientAsync(cancel).ConfigureAwait(false); }
+            catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException or InvalidOperationException)
             {
                 if (cancel.IsCancellationRequested) break;
-                throw;
+                // A connection that failed while being accepted concerns that client only.
+                continue;
             }
-            Answer(context);
+            if (!_slots.Wait(0))
+            {
+                Refuse(client);
+                continue;
+            }
+            _ = Task.Run(() => ServeAsync(client, cancel), CancellationToken.None);
         }
     }
 
-    private void Answer(HttpListenerContext context)
+    // Too many open connections: a short reply that fits the socket's buffer, then closed at once.
+    private static void Refuse(TcpClient client)
     {
-        var request = context.Request;
-        Reply reply;
         try
         {
-            reply = request.HttpMethod is "GET" or "HEAD"
-                ? Respond(request.Url?.AbsolutePath ?? "/", request.Url?.Query ?? "")
-                : new Reply(405, "method not allowed: only GET");
+            client.Client.Blocking = false;
+            client.Client.Send(Encoding.ASCII.GetBytes("HTTP/1.1 503 Service Unavailable\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"));
         }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException) { }
+        finally { client.Dispose(); }
+    }
+
+    private async Task ServeAsync(TcpClient client, CancellationToken cancel)
+    {
+        try
+        {
+            using var _ = client;
+            using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            deadline.CancelAfter(_readTimeout);
+            var stream = client.GetStream();
+            var head = await ReadHeadAsync(stream, deadline.Token).ConfigureAwait(false);
+            if (head == null) return;
+            var (method, target, reply) = Decide(head);
+            _log.WriteLine($"{method} {target} -> {reply.Status}");
+            var body = Encoding.UTF8.GetBytes(reply.Body);
+            var text = $"HTTP/1.1 {reply.Status.ToString(CultureInfo.InvariantCulture)} {Reason(reply.Status)}\r\n" +
+                       $"Content-Type: {reply.ContentType}\r\nContent-Length: {body.Length.ToString(CultureInfo.InvariantCulture)}\r\nConnection: close\r\n\r\n";
+            deadline.CancelAfter(_writeTimeout);
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(text), deadline.Token).ConfigureAwait(false);
+            if (method != "HEAD") await stream.WriteAsync(body, deadline.Token).ConfigureAwait(false);
+            client.Client.Shutdown(SocketShutdown.Send);
+        }
+        catch (Exception ex)
+        {
+            // Whatever goes wrong with one connection ends that connection only.
+            if (ex is not (OperationCanceledException or IOException or SocketException or ObjectDisposedException))
+                _log.WriteLine($"a request failed: {ex.Message}");
+        }
+        finally { _slots.Release(); }
+    }
+
+    /// <summary>The request line and header lines, or null when the client closes, sends too much or is too slow.</summary>
+    private static async Task<string[]?> ReadHeadAsync(NetworkStream stream, CancellationToken cancel)
+    {
+        var buffer = new byte[MaxHeadBytes];
+        var length = 0;
+        while (length < buffer.Length)
+        {
+            var n = await stream.ReadAsync(buffer.AsMemory(length), cancel).ConfigureAwait(false);
+            if (n == 0) return null;
+            var from = System.Math.Max(0, length - 3);
+            length += n;
+            var end = buffer.AsSpan(from, length - from).IndexOf("\r\n\r\n"u8);
+            if (end >= 0) return Encoding.Latin1.GetString(buffer, 0, from + end).Split("\r\n");
+        }
+        return null;
+    }
+
+    private (string Method, string Target, Reply Reply) Decide(string[] head)
+    {
+        var parts = head[0].Split(' ');
+        if (parts.Length != 3 || !parts[2].StartsWith("HTTP/1.", StringComparison.Ordinal))
+            return ("?", "?", new Reply(400, "bad request"));
+        var method = parts[0];
+        var target = parts[1];
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var line in head.Skip(1))
+        {
+            var colon = line.IndexOf(':');
+            if (colon > 0) headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
+        }
+        if (headers.TryGetValue("Host", out var host) && !IsThisServer(host))
+            return (method, target, new Reply(400, $"unknown host \"{host}\""));
+        if ((headers.TryGetValue("Origin", out var site) || headers.TryGetValue("Referer", out site)) && !IsThisSite(site))
+            return (method, target, new Reply(403, "requests from other sites are refused"));
+        if (method is not ("GET" or "HEAD")) return (method, target, new Reply(405, "method not allowed: only GET"));
+        if (Uri.TryCreate(target, UriKind.Absolute, out var absolute) && absolute.Scheme == Uri.UriSchemeHttp)
+            target = absolute.PathAndQuery;
+        if (!target.StartsWith('/')) return (method, target, new Reply(400, "bad request"));
+        var q = target.IndexOf('?');
+        Reply reply;
+        try { reply = Respond(q < 0 ? target : target[..q], q < 0 ? "" : target[q..]); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             reply = new Reply(500, "the level folder could not be read: " + ex.Message);
         }
-        _log.WriteLine($"{request.HttpMethod} {request.Url?.PathAndQuery} -> {reply.Status}");
-        var bytes = Encoding.UTF8.GetBytes(reply.Body);
-        var response = context.Response;
-        try
+        catch (UriFormatException)
         {
-            response.StatusCode = reply.Status;
-            response.ContentType = reply.ContentType;
-            response.ContentLength64 = bytes.Length;
-            if (request.HttpMethod != "HEAD") response.OutputStream.Write(bytes);
+            reply = new Reply(400, "bad request");
         }
-        catch (Exception ex) when (ex is HttpListenerException or IOException) { }
-        finally { try { response.Close(); } catch (Exception ex) when (ex is HttpListenerException or IOException or ObjectDisposedException) { } }
+        return (method, target, reply);
     }
+
+    private static readonly string[] LoopbackNames = { "127.0.0.1", "localhost", "[::1]" };
+
+    // "127.0.0.1:PORT", "localhost:PORT" (a port left out means this one too): anything else may be a
+    // page that renamed itself to reach this machine.
+    private bool IsThisServer(string host)
+    {
+        var colon = host.LastIndexOf(':');
+        var name = colon > 0 && !host.EndsWith(']') ? host[..colon] : host;
+        var port = colon > 0 && !host.EndsWith(']') ? host[(colon + 1)..] : Port.ToString(CultureInfo.InvariantCulture);
+        return LoopbackNames.Contains(name, StringComparer.OrdinalIgnoreCase) && port == Port.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private bool IsThisSite(string origin) =>
+        Uri.TryCreate(origin, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttp
+        && LoopbackNames.Contains(uri.Host, StringComparer.OrdinalIgnoreCase) && uri.Port == Port;
+
+    private static string Reason(int status) => status switch
+    {
+        200 => "OK",
+        400 => "Bad Request",
+        403 => "Forbidden",
+        404 => "Not Found",
+        405 => "Method Not Allowed",
+        _ => "Error",
+    };
 
     /// <summary>The reply to a path and its query text ("?levelId=12").</summary>
     public Reply Respond(string path, string query)
@@ -158,7 +272,8 @@ public sealed class LevelServer : IDisposable
 
     public void Dispose()
     {
-        try { _listener.Close(); } catch (ObjectDisposedException) { }
+        try { _listener.Stop(); } catch (ObjectDisposedException) { }
+        _listener.Dispose();
     }
 
     public sealed record Reply(int Status, string Body, string ContentType = "text/plain; charset=utf-8");

@@ -36,6 +36,7 @@ public class ExitDoor : InnerObstacle<BaseObstacleAI, ExitDoor>
     /// but once the player has gone through nothing wins twice.</summary>
     public void OpenDoor()
     {
+        if (!doorIsOpened) Hackline.Game.Replay.PlayEvents.Of(Engine)?.DoorOpen();
         // The door's sound follows the music switch, not the sound-effects one.
         if (MusicIsOn && _audioSource && _clip != null)
         {
@@ -73,11 +74,11 @@ public class ExitDoor : InnerObstacle<BaseObstacleAI, ExitDoor>
         PlayerData.SavePlayerData(record);
     }
 
-    private int DirectHacksLeft => Player.Instance is { } player && player && player.Engine == Engine ? player.directHackCount : 0;
+    private int DirectHacksLeft => Player.Instance is { } player && player ? player.directHackCount : 0;
 
     // The counters of this level's scene; none (a level without a session) leaves nothing to carry.
     private int LevelDynamitesLeft =>
-        Counters.Instance is { } counters && counters && counters.Engine == Engine ? counters.GetValueBuyID(CounterValues.Dynamites) : 0;
+        Counters.Instance is { } counters && counters ? counters.GetValueBuyID(CounterValues.Dynamites) : 0;
 
     private static bool MusicIsOn =>
         PersistableSO.Instance is not { } owner || !owner || owner.SaveAsset?.PPrefs is not { } record || record.musik == mySwitch.On;

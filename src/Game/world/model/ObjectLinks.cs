@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hackline.Platform.Core;
 
 /// <summary>Links between objects of one object layer by their "id": the first stage collects the
@@ -25,11 +26,38 @@ public static class ObjectLinks
         throw new FormatException($"object {objectId}: link \"{propertyName}\" has the value \"{value}\", which is not an object id");
     }
 
-    public static LayerObjectResponse? FindById(List<LayerObjectResponse> objects, int id)
+    /// <summary>The first object of the layer with this id. Every link and every step of a patrol
+    /// route is such a lookup, so a layer's ids are indexed once rather than searched each time.</summary>
+    public static LayerObjectResponse? FindById(List<LayerObjectResponse> objects, int id) =>
+        Index(objects).TryGetValue(id, out var o) ? o : null;
+
+    private static readonly ConditionalWeakTable<List<LayerObjectResponse>, IdIndex> Indexes = new();
+
+    private sealed class IdIndex
     {
-        foreach (var o in objects)
-            if (o.id == id) return o;
-        return null;
+        public readonly Dictionary<int, LayerObjectResponse> ById = new();
+        public int Count = -1;
+        public LayerObjectResponse? First;
+        public LayerObjectResponse? Last;
+    }
+
+    // A layer's list is finished before its objects are built; the index is made again should the
+    // list have changed since (its length or its ends differ).
+    private static Dictionary<int, LayerObjectResponse> Index(List<LayerObjectResponse> objects)
+    {
+        var index = Indexes.GetOrCreateValue(objects);
+        lock (index)
+        {
+            var first = objects.Count > 0 ? objects[0] : null;
+            var last = objects.Count > 0 ? objects[^1] : null;
+            if (index.Count == objects.Count && ReferenceEquals(index.First, first) && ReferenceEquals(index.Last, last)) return index.ById;
+            index.ById.Clear();
+            foreach (var o in objects) index.ById.TryAdd(o.id, o);
+            index.Count = objects.Count;
+            index.First = first;
+            index.Last = last;
+            return index.ById;
+        }
     }
 
     /// <summary>For each built entity with a <typeparamref name="T"/>, in build order, one entry per

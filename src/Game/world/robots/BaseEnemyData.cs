@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 /// <summary>A robot's tuning record. Its values come from the robot's template (and palette); only the
 /// patrol route is read from the level, by walking the chain of "waypoint" links from the robot.</summary>
@@ -35,25 +36,50 @@ public class BaseEnemyData : BaseData
     public override void InitializeObjectData(LayerObjectResponse currentObject, List<LayerObjectResponse> objects, int id)
     {
         base.InitializeObjectData(currentObject, objects, id);
-        Waypoints = new List<Waypoint>();
-        var visited = new HashSet<int>();
         var height = Transform.Position.Y;
-        var current = currentObject;
+        // Walked twice with one reused set: once to count the route, once to fill a list of exactly
+        // that size. Robots that follow one another share one long chain, so each robot's own
+        // memory is its list alone, the waypoints themselves being shared.
+        var count = WalkRoute(currentObject, objects, null, height, out var loop);
+        // A chain that ends keeps the template's own setting.
+        if (loop) isWaypointsLoop = true;
+        Waypoints = new List<Waypoint>(count);
+        WalkRoute(currentObject, objects, Waypoints, height, out _);
+    }
+
+    [ThreadStatic] private static HashSet<int>? _visited;
+    private static readonly ConditionalWeakTable<List<LayerObjectResponse>, Dictionary<(int, float), Waypoint>> SharedWaypoints = new();
+
+    // Each step is one lookup by id; a route never holds more steps than the layer has objects.
+    private static int WalkRoute(LayerObjectResponse start, List<LayerObjectResponse> objects, List<Waypoint>? route, float height, out bool loop)
+    {
+        var visited = _visited ??= new HashSet<int>();
+        visited.Clear();
+        var shared = route == null ? null : SharedWaypoints.GetOrCreateValue(objects);
+        loop = false;
+        var current = start;
+        var count = 0;
         while (true)
         {
             var link = FirstWaypointLink(current);
-            if (link == null) return;
+            if (link == null) break;
             var next = ObjectLinks.ParseId(link.value, link.name, current.id);
             var target = ObjectLinks.FindById(objects, next);
-            if (target == null) return;
+            if (target == null) break;
             if (!visited.Add(next))
             {
-                isWaypointsLoop = true;
-                return;
+                loop = true;
+                break;
             }
             current = target;
-            Waypoints.Add(new Waypoint(new Vector3(current.GetX, height, -current.GetY), current.rotation));
+            count++;
+            if (shared == null) continue;
+            if (!shared.TryGetValue((target.id, height), out var waypoint))
+                shared[(target.id, height)] = waypoint = new Waypoint(new Vector3(target.GetX, height, -target.GetY), target.rotation);
+            route!.Add(waypoint);
         }
+        visited.Clear();
+        return count;
     }
 
     /// <summary>The first property whose lower-cased name contains "waypoint".</summary>
