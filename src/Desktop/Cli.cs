@@ -72,6 +72,7 @@ internal static class Cli
         root.Subcommands.Add(Check());
         root.Subcommands.Add(Inspect());
         root.Subcommands.Add(ServeLevels());
+        root.Subcommands.Add(Replay());
         return root;
     }
 
@@ -90,9 +91,10 @@ internal static class Cli
 
     private static Command Check()
     {
-        var files = new Argument<string[]>("LEVEL.json") { Description = "Level map documents to check", Arity = ArgumentArity.OneOrMore };
-        var command = new Command("check", "Check level documents: one line per problem, naming the file and the object id") { files };
-        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], CliOutput.Out, CliOutput.Error));
+        var files = new Argument<string[]>("LEVEL.json") { Description = "Level map documents to check", Arity = ArgumentArity.ZeroOrMore };
+        var databases = new Option<string?>("--databases") { Description = "Check the content databases in DIR (the shipped ones when DIR is left out)", Arity = ArgumentArity.ZeroOrOne, HelpName = "DIR" };
+        var command = new Command("check", "Check level documents or the content databases: one line per problem, naming the file") { files, databases };
+        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], r.GetResult(databases) != null, r.GetValue(databases), CliOutput.Out, CliOutput.Error));
         return command;
     }
 
@@ -102,6 +104,19 @@ internal static class Cli
         var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
         var command = new Command("inspect", "Print the built level as JSON") { map, palette };
         command.SetAction(r => InspectCommand.Run(r.GetValue(map)!, r.GetValue(palette), CliOutput.Out, CliOutput.Error));
+        return command;
+    }
+
+    private static Command Replay()
+    {
+        var level = new Argument<string>("LEVEL.json") { Description = "The level map document" };
+        var script = new Argument<string>("SCRIPT.json") { Description = "The replay script: {\"expect\": {…}, \"steps\": […]}" };
+        var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Play over this data folder instead of a fresh temporary one" };
+        var trace = new Option<bool>("--trace") { Description = "Print the character's position (column, row) every half second on stderr" };
+        var command = new Command("replay", "Play a scripted input into a level: one JSON line per event; exit 0 when the script's expect holds, 1 when not, 2 on a bad script")
+            { level, script, palette, dataDir, trace };
+        command.SetAction(r => ReplayCommand.Run(r.GetValue(level)!, r.GetValue(script)!, r.GetValue(palette), r.GetValue(dataDir), r.GetValue(trace), CliOutput.Out, CliOutput.Error));
         return command;
     }
 

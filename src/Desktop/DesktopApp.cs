@@ -6,7 +6,6 @@ using Hackline.Game.Progression;
 using Zelmar;
 using Hackline.Game;
 using Hackline.Platform.Core;
-using Hackline.Platform.Storage;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -29,6 +28,7 @@ internal sealed class DesktopApp
 
     public int Run()
     {
+        if (!StartChecks.Pass(_options, out var dataDir)) return 1;
         using var loggerFactory = LoggerFactory.Create(b => b.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; }));
         // Each run plays differently: the seed comes from the wall clock the engine itself runs on.
         var clock = new SystemClock();
@@ -37,7 +37,7 @@ internal sealed class DesktopApp
 
         var settings = new GameSettings
         {
-            DataDir = DataFolder.Resolve(_options.DataDir),
+            DataDir = dataDir,
             ContentDir = HacklineGame.FindContentDir(),
             DebugLevelsUrl = _options.DebugLevelsUrl,
         };
@@ -50,6 +50,7 @@ internal sealed class DesktopApp
         // Frame statistics time the uncapped frame: no vsync, no frame cap.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (measuring ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!StartChecks.WindowOpened(Raylib.IsWindowReady())) return 1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(measuring ? 0 : 60);
 

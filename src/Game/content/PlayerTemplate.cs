@@ -19,6 +19,9 @@ internal static class PlayerTemplate
         var e = Root(engine, "Player", GameLayers.Player, Tag);
         Shape(e, ShapeKind.Capsule, new Vector3(0.55f, 1f, 0.55f), look.PlayerBody, new Vector3(0f, 0.5f, 0f));
         Shape(e, ShapeKind.Box, new Vector3(0.36f, 0.4f, 0.16f), look.PlayerPack, new Vector3(0f, 0.55f, -0.3f));
+        // The worn hat and bag: a hidden model per item, the worn ones shown.
+        e.AddComponent<Zelmar.Equipment.PlayerSkinChanger>();
+        e.AddComponent<Zelmar.Equipment.CharacterEquipmentModels>();
         var volume = e.AddComponent<CapsuleVolume>(v => { v.Center = new Vector3(0f, 0.5f, 0f); v.Radius = 0.3f; v.Height = 1f; });
         e.AddComponent<Body>(b => { b.UseGravity = false; b.FreezeRotation = true; });
         var animator = e.AddComponent<AnimationController>(a => a.Graph = PlayerAnimations.Graph);

@@ -15,7 +15,10 @@ public static class LocationMenuContent
     public const string LevelsCaption = "Levels";
     /// <summary>Marker heights on the track, bottom to top, in the track's own units.</summary>
     public static readonly float[] MarkerHeights = { -340f, -170f, 0f, 170f, 340f };
-    private const float TrackScale = 2f;
+    // Small enough that the lowest marker stays clear of the Play button and the tab bar.
+    /// <summary>The path map's Play button sits this far above the bottom, over the menu's tab bar.</summary>
+    public const float PlayButtonBottom = 200f;
+    private const float TrackScale = 1.7f;
 
     private static readonly Color Ink = new(0.88f, 0.94f, 0.92f);
     private static readonly Color Dim = new(0.55f, 0.62f, 0.66f);
@@ -114,7 +117,7 @@ public static class LocationMenuContent
             n._secondBuilding = lab.Entity;
         });
 
-        var track = WidgetFactory.Rect(p, "Track", new Vector2(200f, 760f), new Vector2(0f, 20f));
+        var track = WidgetFactory.Rect(p, "Track", new Vector2(200f, 760f), new Vector2(0f, 80f));
         track.Transform.LocalScale = new Vector3(TrackScale, TrackScale, 1f);
         WidgetFactory.Image(track.Transform, "Line", new Vector2(8f, 700f), Dim).RaycastTarget = false;
         var markers = new List<UILevel>();
@@ -126,7 +129,7 @@ public static class LocationMenuContent
         var levelName = WidgetFactory.Label(pointer.Transform, "Cursor Level", "", new Vector2(70f, 40f), 26f, Ink);
         levelName.Bold = true;
 
-        var startButton = WidgetFactory.Button(p, "Path Map Play", MenuContent.PlayCaption, new Vector2(460f, 150f), Accent, new Vector2(0f, 110f), new Vector2(0.5f, 0f), 64f);
+        var startButton = WidgetFactory.Button(p, "Path Map Play", MenuContent.PlayCaption, new Vector2(460f, 150f), Accent, new Vector2(0f, PlayButtonBottom), new Vector2(0.5f, 0f), 64f);
         var cursor = cursorRect.Entity.AddComponent<UICursor>(c =>
         {
             c.keyLevels = markers;

@@ -55,6 +55,7 @@ public sealed class PersistableSO : Component
         path = GameStorage.DataPath;
         LoadTrophyRoad = false;
         Load();
+        if (SaveAsset != null && SaveItemsSync.AddMissing(SaveAsset.PPrefs, Item)) SaveAsset.Save();
         CheckFirstRunPurchases();
     }
 

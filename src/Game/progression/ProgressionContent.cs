@@ -43,6 +43,8 @@ public static class ProgressionContent
         var locations = Register<LocationDatabase>(engine, dir);
         Register<LevelDatabase>(engine, dir);
         Register<BossDatabase>(engine, dir);
+        Register<ChestDatabase>(engine, dir);
+        Register<BotSkinData>(engine, dir);
         Register<PersonageDatabase>(engine, dir);
         var save = Register<PlayerPrefsDatabase>(engine, dir);
         save.PPrefs ??= new PPrefs();

@@ -36,6 +36,7 @@ public class ExitDoor : InnerObstacle<BaseObstacleAI, ExitDoor>
     /// but once the player has gone through nothing wins twice.</summary>
     public void OpenDoor()
     {
+        if (!doorIsOpened) Hackline.Game.Replay.PlayEvents.Of(Engine)?.DoorOpen();
         // The door's sound follows the music switch, not the sound-effects one.
         if (MusicIsOn && _audioSource && _clip != null)
         {
