@@ -85,7 +85,6 @@ public static class EquipmentTabContent
     private static void WornSlot(Transform page, TItems slot, string caption, Vector2 at)
     {
         var card = WidgetFactory.Image(page, caption + " Slot", new Vector2(460f, 250f), CardColor, at, null, ImageShape.RoundedRectangle);
-        card.RaycastTarget = false;
         var t = card.Transform;
         WidgetFactory.Label(t, caption + " Slot Caption", caption, new Vector2(200f, 50f), 32f, Dim, new Vector2(-110f, 95f));
         var ico = WidgetFactory.Image(t, caption + " Icon", new Vector2(170f), Tile, new Vector2(-125f, -15f), null, ImageShape.RoundedRectangle);
@@ -97,7 +96,8 @@ public static class EquipmentTabContent
         var info = WidgetFactory.Label(t, caption + " Info", "", new Vector2(250f, 50f), 30f, Dim, new Vector2(95f, -30f), null, TextAlign.Left);
         var infoTime = WidgetFactory.Label(t, caption + " Value", "", new Vector2(250f, 50f), 40f, Accent, new Vector2(95f, -80f), null, TextAlign.Left);
         infoTime.Bold = true;
-        card.Entity.AddComponent<EquipmentCurrentItemController>(c =>
+        var tap = card.Entity.AddComponent<Button>();
+        var worn = card.Entity.AddComponent<EquipmentCurrentItemController>(c =>
         {
             c.nameSlot = slot;
             c.ico = ico;
@@ -106,6 +106,7 @@ public static class EquipmentTabContent
             c.info = info;
             c.infoTime = infoTime;
         });
+        tap.OnClick += worn.OpenPopup;
     }
 
     private static void BuildPopup(Transform page, Vector2 gridSize)

@@ -72,6 +72,8 @@ public sealed partial class ChestSlot
         if (ChestKind.Of(chestType) is null) return;
         var purchases = LoadForThisSlot();
         if (purchases == null) return;
+        // A second press before the tab has caught up with the emptied slot pays nothing.
+        if (purchases.Chests[chestNumber].ChestType != chestType) return;
         var extraCoins = GiveItemReward();
         PlayerData.CoinsCount += coinsReward + extraCoins;
         PlayerData.FlushPreferences();

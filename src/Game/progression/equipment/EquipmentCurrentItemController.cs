@@ -56,6 +56,13 @@ public sealed class EquipmentCurrentItemController : Component
         ShowIcon(true);
     }
 
+    /// <summary>A tap on the worn slot opens the item's popup, where it can be taken off.</summary>
+    public void OpenPopup()
+    {
+        if (ItemID == -1 || PersistableSO.Instance is not { } owner || !owner || owner.Item?.GetItem(ItemID) is not { } item) return;
+        if (Entity.GetComponent<Widget>() is { } rect) EquipmentItemController.ShowPanel(item, rect, () => { });
+    }
+
     private void ShowIcon(bool shown)
     {
         if (ico) ico!.Entity.SetActive(shown);

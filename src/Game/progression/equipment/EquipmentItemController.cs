@@ -66,6 +66,10 @@ public sealed class EquipmentItemController : Component
         OnShowEquipmentSellPanelHandlers.Handlers?.Invoke(properties, rectTransform!, HideShine);
     }
 
+    /// <summary>Opens the detail popup for an item shown elsewhere (a worn slot).</summary>
+    public static void ShowPanel(Item item, Widget rect, Action callback) =>
+        OnShowEquipmentSellPanelHandlers.Handlers?.Invoke(item, rect, callback);
+
     public void Enable(int id)
     {
         if (ico) ico!.Color = enableColor;

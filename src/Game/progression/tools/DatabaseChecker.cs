@@ -101,7 +101,7 @@ public sealed class DatabaseChecker
             }
             if (missingDocs.Count > 0)
                 Warning(file, $"{what}: {Ranges(missingDocs)} have no level document yet and show as not yet available");
-            if (bosses != null && bosses.GetBoss(location.id) == null) Error(file, $"{what} has no boss (a boss with id {Id(location.id)} in the boss database)");
+            if (bosses != null && bosses.GetBoss(location.id) == null) Error(nameof(BossDatabase), $"{what} has no boss (a boss with id {Id(location.id)} in the boss database)");
         }
     }
 
