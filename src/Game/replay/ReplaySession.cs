@@ -12,6 +12,8 @@ namespace Hackline.Game.Replay;
 public sealed class ReplaySession
 {
     public const int FramesPerSecond = 60;
+    /// <summary>The random seed of every replay (and of recorded play), so each plays the same.</summary>
+    public const int Seed = 12345;
     /// <summary>A walkTo that has not arrived after this long fails the replay.</summary>
     public const float WalkToSeconds = 30f;
     /// <summary>How long a button step waits for its button to show.</summary>
@@ -94,9 +96,9 @@ public sealed class ReplaySession
                 return _stepFrame < Frames(step.Seconds);
             case ReplayStepKind.Steer:
                 // The stick stays where it is after the step, until a later step moves or releases it.
-                if (_stepFrame >= Frames(step.Seconds)) return false;
+                // A steer shorter than a frame only moves the stick, for the step after it.
                 Hold(input, step.Direction, step.Sneak);
-                return true;
+                return _stepFrame < Frames(step.Seconds);
             case ReplayStepKind.WalkTo:
                 return WalkTo(step, input);
             // A click, a key press: one frame each, the stick left as it is.
