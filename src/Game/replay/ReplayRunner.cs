@@ -101,7 +101,7 @@ public static class ReplayRunner
         }
     }
 
-    private static int Report(ReplayScript script, ReplaySession session, string scriptPath, TextWriter stderr)
+    public static int Report(ReplayScript script, ReplaySession session, string scriptPath, TextWriter stderr)
     {
         if (session.Failure != null)
         {
