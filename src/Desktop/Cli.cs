@@ -10,7 +10,7 @@ internal static class Cli
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Per-user data folder (preferences, save, purchases); overrides HACKLINE_DATA_DIR" };
         var smoke = new Option<int>("--smoke") { Description = "Run this many frames in the real window, then exit" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "With --smoke: write a PNG of the last frame to this file" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --smoke or --frame-stats: write a PNG of the last frame to this file" };
         var debugLevels = new Option<string?>("--debug-levels") { Description = "Play levels from this level-storage server" };
         var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the default one" };
 
@@ -62,9 +62,9 @@ internal static class Cli
                 CliOutput.Error.WriteLine("--level-file and --bare need --frame-stats FRAMES");
                 return 2;
             }
-            if (options.Screenshot != null && options.SmokeFrames <= 0)
+            if (options.Screenshot != null && options.SmokeFrames <= 0 && options.FrameStats <= 0)
             {
-                CliOutput.Error.WriteLine("--screenshot needs --smoke FRAMES");
+                CliOutput.Error.WriteLine("--screenshot needs --smoke FRAMES or --frame-stats FRAMES");
                 return 2;
             }
             return new DesktopApp(options).Run();
@@ -113,9 +113,10 @@ internal static class Cli
         var script = new Argument<string>("SCRIPT.json") { Description = "The replay script: {\"expect\": {…}, \"steps\": […]}" };
         var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Play over this data folder instead of a fresh temporary one" };
+        var trace = new Option<bool>("--trace") { Description = "Print the character's position (column, row) every half second on stderr" };
         var command = new Command("replay", "Play a scripted input into a level: one JSON line per event; exit 0 when the script's expect holds, 1 when not, 2 on a bad script")
-            { level, script, palette, dataDir };
-        command.SetAction(r => ReplayCommand.Run(r.GetValue(level)!, r.GetValue(script)!, r.GetValue(palette), r.GetValue(dataDir), CliOutput.Out, CliOutput.Error));
+            { level, script, palette, dataDir, trace };
+        command.SetAction(r => ReplayCommand.Run(r.GetValue(level)!, r.GetValue(script)!, r.GetValue(palette), r.GetValue(dataDir), r.GetValue(trace), CliOutput.Out, CliOutput.Error));
         return command;
     }
 

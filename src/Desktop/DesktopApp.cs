@@ -77,7 +77,7 @@ internal sealed class DesktopApp
             engine.LoadScene(settings.StartScene);
             if (_options.Level is { } level && PersistableSO.Instance is { } owner && owner && owner.SaveAsset is { } save)
                 save.PPrefs.currentLevel = level;
-            exitCode = measuring ? new FrameStats(_options.FrameStats).Run(engine, () => Frame(engine, input, first: false)) : Loop(engine, input);
+            exitCode = measuring ? new FrameStats(_options.FrameStats, _options.Screenshot).Run(engine, () => Frame(engine, input, first: false)) : Loop(engine, input);
         }
         finally
         {
@@ -128,7 +128,7 @@ internal sealed class DesktopApp
         engine.RunFrame(first ? 1f / 60f : Raylib.GetFrameTime());
     }
 
-    private static bool WriteScreenshot(Engine engine, string path)
+    internal static bool WriteScreenshot(Engine engine, string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);

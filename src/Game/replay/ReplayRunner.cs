@@ -13,7 +13,7 @@ public static class ReplayRunner
     public const int NotHeld = 1;
     public const int BadInput = 2;
 
-    public static int Run(string levelPath, string scriptPath, string? palettePath, string? dataDir, TextWriter stdout, TextWriter stderr, string? contentDir = null)
+    public static int Run(string levelPath, string scriptPath, string? palettePath, string? dataDir, TextWriter stdout, TextWriter stderr, string? contentDir = null, bool trace = false)
     {
         ReplayScript script;
         string level;
@@ -42,6 +42,7 @@ public static class ReplayRunner
                 stderr.WriteLine($"{palettePath}: the palette could not be read");
                 return BadInput;
             }
+            if (trace) session.Trace = stderr;
             while (!session.IsOver)
             {
                 session.BeforeFrame(host.Input);

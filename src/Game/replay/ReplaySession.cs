@@ -50,6 +50,8 @@ public sealed class ReplaySession
     public bool BadScript { get; private set; }
     public bool IsOver => Failure != null || _log.Status != null || _endFrames > Frames(EndSeconds);
     public ReplayEventLog Log => _log;
+    /// <summary>When set, the character's position every half second goes here (for writing scripts).</summary>
+    public TextWriter? Trace { get; set; }
 
     /// <summary>Sets the input of the coming frame.</summary>
     public void BeforeFrame(InputSnapshot input)
@@ -58,6 +60,11 @@ public sealed class ReplaySession
         _log.Frame = Frame;
         Attach();
         WatchRobots();
+        if (Trace != null && Frame % (FramesPerSecond / 2) == 0 && Player.Instance is { } traced && traced)
+        {
+            var p = traced.Transform.Position;
+            Trace.WriteLine($"frame {Frame} t {ReplayScript.Format(_engine.Time.Time)}: at ({p.X:0.00}, {-p.Z:0.00}) step {_step + 1}");
+        }
         // The level builds in the scene's first frame; the script starts once it stands.
         if (!_robotsListed) return;
         while (_step < _script.Steps.Count)

@@ -33,4 +33,18 @@ public class ShippedReplayTests
         Assert.Contains($"\"event\":\"game-over\",\"status\":\"{(expect == "win" ? "Win" : "Lose")}\"", stdout.ToString());
     }
 
+
+    [Fact]
+    public void Every_shipped_level_has_a_solution_and_every_one_with_robots_that_is_not_a_tutorial_a_losing_walk()
+    {
+        var engine = Hackline.Game.Levels.ToolEngine.Create(HacklineGame.FindContentDir(), out var palettes);
+        foreach (var n in Hackline.Game.Levels.LevelContent.LevelNumbers(Levels))
+        {
+            var level = new Parsers.Parser(engine, palettes, 1f, 1f).GetMap(File.ReadAllText(Path.Combine(Levels, $"{n}.json")));
+            Assert.True(File.Exists(Path.Combine(Levels, $"{n}.solution.json")), $"level {n} has no solution script");
+            // A walk can only be lost to robots.
+            if (!level.Goal.Contains("tutorial", StringComparison.Ordinal) && level.Enemies.Count > 0)
+                Assert.True(File.Exists(Path.Combine(Levels, $"{n}.walk.json")), $"level {n} has no straight walk");
+        }
+    }
 }
