@@ -34,7 +34,7 @@ public class DocumentFuzzTests
         Gen.Select(Gen.Bool, Gen.Int[0, 15], Gen.Select(Gen.Int[0, 100_000], Gen.Int[0, 5], Gen.Int[0, 10_000], (n, k, p) => new Mutation(n, k, p)).Array[1, 6]);
 
     [Fact]
-    public void Mutated_levels_and_palettes_end_in_a_designed_error_or_a_level()
+    public async Task Mutated_levels_and_palettes_end_in_a_designed_error_or_a_level()
     {
         var tools = new ThreadLocal<Tools>(() => new Tools());
         // A case that hangs would hold the whole run: the sample runs under a deadline of its own.
@@ -46,8 +46,8 @@ public class DocumentFuzzTests
             if (palette) tools.Value!.Palette(mutated);
             else tools.Value!.Level(mutated);
         }, seed: Seed, time: Seconds, threads: 2, print: c => $"{(c.Palette ? "palette" : "level")} {c.Document}: {string.Join(", ", c.Mutations)}"));
-        Assert.True(run.Wait(TimeSpan.FromSeconds(120)), "a mutated document hung the reader");
-        run.GetAwaiter().GetResult();
+        // A TimeoutException here means a mutated document hung the reader.
+        await run.WaitAsync(TimeSpan.FromSeconds(120));
     }
 
     public static TheoryData<string> Regressions()
