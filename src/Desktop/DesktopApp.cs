@@ -57,6 +57,7 @@ internal sealed class DesktopApp
         engine.Audio.UseOutput(new RaylibAudioOutput(engine.Log));
         var renderer = new WorldRenderer(settings.ContentDir, _viewport);
         engine.Drawer = renderer;
+        Platform.Rendering.ScreenCaptures.Use(engine, new WindowCapture());
         // Fonts need the window, so the widget drawer comes after it.
         var widgets = new UI.WidgetDrawer(settings.ContentDir, engine.Log, _viewport);
         renderer.Overlays.Add(widgets.Draw);
