@@ -10,7 +10,7 @@ internal static class Cli
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Per-user data folder (preferences, save, purchases); overrides HACKLINE_DATA_DIR" };
         var smoke = new Option<int>("--smoke") { Description = "Run this many frames in the real window, then exit" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "With --smoke: write a PNG of the last frame to this file" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --smoke or --frame-stats: write a PNG of the last frame to this file" };
         var debugLevels = new Option<string?>("--debug-levels") { Description = "Play levels from this level-storage server" };
         var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the default one" };
 
@@ -76,9 +76,9 @@ internal static class Cli
                 CliOutput.Error.WriteLine("--level-file and --bare need --frame-stats FRAMES");
                 return 2;
             }
-            if (options.Screenshot != null && options.SmokeFrames <= 0)
+            if (options.Screenshot != null && options.SmokeFrames <= 0 && options.FrameStats <= 0)
             {
-                CliOutput.Error.WriteLine("--screenshot needs --smoke FRAMES");
+                CliOutput.Error.WriteLine("--screenshot needs --smoke FRAMES or --frame-stats FRAMES");
                 return 2;
             }
             return new DesktopApp(options).Run();

@@ -59,6 +59,7 @@ internal sealed class DesktopApp
         engine.Audio.UseOutput(new RaylibAudioOutput(engine.Log));
         var renderer = new WorldRenderer(settings.ContentDir, _viewport);
         engine.Drawer = renderer;
+        Platform.Rendering.ScreenCaptures.Use(engine, new WindowCapture());
         // Fonts need the window, so the widget drawer comes after it.
         var widgets = new UI.WidgetDrawer(settings.ContentDir, engine.Log, _viewport);
         renderer.Overlays.Add(widgets.Draw);
@@ -79,7 +80,7 @@ internal sealed class DesktopApp
             engine.LoadScene(settings.StartScene);
             if (_options.Level is { } level && PersistableSO.Instance is { } owner && owner && owner.SaveAsset is { } save)
                 save.PPrefs.currentLevel = level;
-            exitCode = measuring && session == null ? new FrameStats(_options.FrameStats).Run(engine, () => Frame(engine, input, first: false)) : Loop(engine, input);
+            exitCode = measuring && session == null ? new FrameStats(_options.FrameStats, _options.Screenshot).Run(engine, () => Frame(engine, input, first: false)) : Loop(engine, input);
         }
         finally
         {
@@ -134,7 +135,7 @@ internal sealed class DesktopApp
         engine.RunFrame(_options.Session?.FrameTime ?? (first ? 1f / 60f : Raylib.GetFrameTime()));
     }
 
-    private static bool WriteScreenshot(Engine engine, string path)
+    internal static bool WriteScreenshot(Engine engine, string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
