@@ -15,8 +15,13 @@ internal sealed class FrameStats
 {
     private const int WarmUpFrames = 60;
     private readonly int _frames;
+    private readonly string? _screenshot;
 
-    public FrameStats(int frames) { _frames = frames; }
+    public FrameStats(int frames, string? screenshot)
+    {
+        _frames = frames;
+        _screenshot = screenshot;
+    }
 
     /// <summary>Before the scene loads: plays the level file (else the save's level) in the level
     /// scene, without the first-play hint. False when the file cannot be read.</summary>
@@ -64,7 +69,12 @@ internal sealed class FrameStats
             return 1;
         }
         Print("game", times);
-        return 0;
+        if (_screenshot == null) return 0;
+        // One more frame, captured (not timed).
+        frame();
+        var written = DesktopApp.WriteScreenshot(engine, _screenshot);
+        Raylib.EndDrawing();
+        return written ? 0 : 1;
     }
 
     /// <summary>An empty window, same size and flags as the game's measured one.</summary>

@@ -11,4 +11,7 @@ public sealed class GameSettings
     public string? DebugLevelsUrl { get; set; }
     /// <summary>The scene the game opens with.</summary>
     public string StartScene { get; set; } = "MainMenu";
+    /// <summary>When set, the level scene plays this map document instead of the save's current level
+    /// (replays and the designer's play command).</summary>
+    public string? LevelDocument { get; set; }
 }

@@ -1,9 +1,16 @@
 using Hackline.Game.Levels;
+using Hackline.Game.Progression;
 
 namespace Hackline.Desktop.Commands;
 
-/// <summary>"hackline check LEVEL.json…": one line per problem, exit 1 when any is an error.</summary>
+/// <summary>"hackline check LEVEL.json…" and "hackline check --databases [DIR]": one line per
+/// problem, exit 1 when any is an error.</summary>
 internal static class CheckCommand
 {
-    public static int Run(string[] files, TextWriter stdout, TextWriter stderr) => LevelChecker.Run(files, stdout, stderr);
+    public static int Run(string[] files, bool databases, string? databasesDir, TextWriter stdout, TextWriter stderr)
+    {
+        if (!databases) return LevelChecker.Run(files, stdout, stderr);
+        var result = DatabaseChecker.Run(databasesDir, stdout, stderr);
+        return files.Length == 0 ? result : System.Math.Max(result, LevelChecker.Run(files, stdout, stderr));
+    }
 }

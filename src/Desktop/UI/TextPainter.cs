@@ -6,7 +6,8 @@ using Raylib_cs;
 namespace Hackline.Desktop.UI;
 
 /// <summary>Draws aligned, optionally word-wrapped text in a rectangle. Line breaks are worked
-/// out once per text, size and width and kept with the widget part that shows them.</summary>
+/// out once per text, size and width and kept with the widget part that shows them. Runs
+/// between "&lt;color=…&gt;" and "&lt;/color&gt;" are drawn in that colour.</summary>
 internal sealed class TextPainter
 {
     public const float Spacing = 0f;
@@ -21,6 +22,8 @@ internal sealed class TextPainter
         public uint FontTexture;
         public readonly List<string> Items = new();
         public readonly List<float> Widths = new();
+        /// <summary>Per line, its coloured pieces with their x offsets; empty without colour tags.</summary>
+        public readonly List<List<(string Text, Color? Tint, float X)>> Pieces = new();
     }
 
     private readonly ConditionalWeakTable<object, Lines> _cache = new();
@@ -45,7 +48,14 @@ internal sealed class TextPainter
         {
             var w = lines.Widths[i];
             var x = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - w) * 0.5f, _ => rect.XMax - w };
-            Raylib.DrawTextEx(font, lines.Items[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing, color);
+            if (lines.Pieces.Count == 0)
+                Raylib.DrawTextEx(font, lines.Items[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing, color);
+            else
+                foreach (var (piece, tint, px) in lines.Pieces[i])
+                {
+                    var c = tint is { } t ? new Color(t.R, t.G, t.B, (byte)(t.A * color.A / 255)) : color;
+                    Raylib.DrawTextEx(font, piece, new Vector2(MathF.Round(x + px), MathF.Round(y)), size, Spacing, c);
+                }
             y += lineHeight;
         }
     }
@@ -59,6 +69,8 @@ internal sealed class TextPainter
         lines.FontTexture = font.Texture.Id;
         lines.Items.Clear();
         lines.Widths.Clear();
+        lines.Pieces.Clear();
+        var runs = RichText.Parse(text, out text);
         foreach (var paragraph in text.Split('\n'))
         {
             var whole = Measure(font, paragraph, size);
@@ -76,6 +88,7 @@ internal sealed class TextPainter
             }
             Add(lines, line, Measure(font, line, size));
         }
+        if (runs.Count > 0) RichText.Cut(lines.Items, runs, lines.Pieces, piece => Measure(font, piece, size));
     }
 
     private static void Add(Lines lines, string text, float width)

@@ -19,6 +19,9 @@ internal static class PlayerTemplate
         var e = Root(engine, "Player", GameLayers.Player, Tag);
         Shape(e, ShapeKind.Capsule, new Vector3(0.55f, 1f, 0.55f), look.PlayerBody, new Vector3(0f, 0.5f, 0f));
         Shape(e, ShapeKind.Box, new Vector3(0.36f, 0.4f, 0.16f), look.PlayerPack, new Vector3(0f, 0.55f, -0.3f));
+        // The worn hat and bag: a hidden model per item, the worn ones shown.
+        e.AddComponent<Zelmar.Equipment.PlayerSkinChanger>();
+        e.AddComponent<Zelmar.Equipment.CharacterEquipmentModels>();
         var volume = e.AddComponent<CapsuleVolume>(v => { v.Center = new Vector3(0f, 0.5f, 0f); v.Radius = 0.3f; v.Height = 1f; });
         e.AddComponent<Body>(b => { b.UseGravity = false; b.FreezeRotation = true; });
         var animator = e.AddComponent<AnimationController>(a => a.Graph = PlayerAnimations.Graph);
@@ -26,6 +29,7 @@ internal static class PlayerTemplate
         var steps = e.AddComponent<AudioSource>();
         // The noise carries its own body, so what it touches is reported to it and not to the character.
         var noise = Child(e, "Noise", Vector3.Zero, tag: NoiseTag);
+        noise.Layer = GameLayers.Sensors;
         noise.AddComponent<Body>(b => { b.IsKinematic = true; b.UseGravity = false; });
         var sphere = noise.AddComponent<SphereVolume>(v => { v.Center = new Vector3(0f, 0.5f, 0f); v.Radius = 0f; v.IsTrigger = true; v.Enabled = false; });
         var ring = Child(e, "Noise Ring", new Vector3(0f, 0.03f, 0f));
@@ -54,6 +58,7 @@ internal static class PlayerTemplate
         // The feet meet floor holes, so the character drops only once it stands over one; a body of
         // its own keeps these contacts off the character's touch rule.
         var feet = Child(e, "Hole Hit Box", Vector3.Zero);
+        feet.Layer = GameLayers.Sensors;
         feet.AddComponent<Body>(b => { b.IsKinematic = true; b.UseGravity = false; });
         feet.AddComponent<SphereVolume>(v => { v.Center = new Vector3(0f, 0.1f, 0f); v.Radius = 0.1f; v.IsTrigger = true; });
         feet.AddComponent<HoleHitBox>(h => h._player = player);

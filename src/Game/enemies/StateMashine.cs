@@ -16,6 +16,9 @@ public class StateMashine
         _log = log;
     }
 
+    /// <summary>Raised after every change of the current state, with the new one; tools watch robots through it.</summary>
+    public event Action<BaseState?>? StateChanged;
+
     public BaseState? CurrentState => _currentState;
     public BaseState? PreviousState => _previousState;
 
@@ -49,6 +52,7 @@ public class StateMashine
         _currentState = _previousState;
         _currentState.Enter();
         _previousState = old;
+        StateChanged?.Invoke(_currentState);
     }
 
     public void Execute() => _currentState?.Execute();
@@ -60,5 +64,6 @@ public class StateMashine
             _log?.Info("Change state from " + (_currentState?.ToString() ?? "null") + " to: " + (newState?.ToString() ?? "null"));
         _previousState = _currentState;
         _currentState = newState;
+        StateChanged?.Invoke(newState);
     }
 }

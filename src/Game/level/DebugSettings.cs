@@ -21,9 +21,12 @@ public sealed class DebugSettings : Component
     public Button? releaseButton;
     public List<Entity> objectsToEnable = new();
 
+    // Established names, kept as they are.
+#pragma warning disable IDE1006
     private Action<string>? levelChanged;
     private Action? OnDebugButtonClick;
     private Action? OnReleaseButtonClick;
+#pragma warning restore IDE1006
 
     protected override void OnCreate() => isGlobalDebug = IsGlobalDebug;
 

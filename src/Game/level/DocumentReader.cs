@@ -65,8 +65,12 @@ public static class DocumentReader
         if (Optional(e, "data", JsonValueKind.Array, at) is { } data)
         {
             var i = 0;
+            // The place of a value is spelled out only for a value that is wrong.
             foreach (var v in data.EnumerateArray())
-                layer.data.Add(Long(v, $"{at}.data[{i++}]"));
+            {
+                layer.data.Add(v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var cell) ? cell : Long(v, $"{at}.data[{i}]"));
+                i++;
+            }
         }
         if (Optional(e, "objects", JsonValueKind.Array, at) is { } objects)
         {

@@ -118,6 +118,7 @@ public static class LevelContent
             l.mainCamera = camera;
             l.cameraFollowScript = follow;
             l.levelsDatabase = engine.Resources.TryLoad<LevelsDatabase>(LevelsResource);
+            l.levelDocument = settings.LevelDocument;
             l.paletters = engine.Resources.TryLoad<List<Parsers.Palette>>(PalettesResource) ?? new List<Parsers.Palette>();
         });
     }

@@ -25,6 +25,8 @@ public sealed class LevelLoader : Component
     public List<Parsers.Palette> paletters = new();
     public float tileWidth = 1f;
     public float tileHeight = 1f;
+    /// <summary>A map document played instead of the save's level, when set.</summary>
+    public string? levelDocument;
 
     // Used when there is no save owner (tools, tests): the level to play.
     private int _fallbackLevel = 1;
@@ -74,6 +76,12 @@ public sealed class LevelLoader : Component
 
     public void GetLevel(int id)
     {
+        if (levelDocument != null && _backendResponse != null)
+        {
+            _backendResponse.SetOneLevelResult(levelDocument);
+            OnGotResultOneLevel();
+            return;
+        }
         if (isDebug)
         {
             if (_backendRequest == null) { Fail("No level server is set up for the debug levels"); return; }

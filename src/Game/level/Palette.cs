@@ -87,7 +87,7 @@ public sealed class Palette
     {
         var text = p.value;
         var ok = true;
-        object? value = null;
+        object? value;
         if (target == typeof(string)) value = text;
         else if (target == typeof(int)) { ok = Numbers.TryParseDecimalInt(text, out var i); value = i; }
         else if (target == typeof(float)) { ok = Numbers.TryParseFloat(text, out var f); value = f; }

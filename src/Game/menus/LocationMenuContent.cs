@@ -15,7 +15,10 @@ public static class LocationMenuContent
     public const string LevelsCaption = "Levels";
     /// <summary>Marker heights on the track, bottom to top, in the track's own units.</summary>
     public static readonly float[] MarkerHeights = { -340f, -170f, 0f, 170f, 340f };
-    private const float TrackScale = 2f;
+    // Small enough that the lowest marker stays clear of the Play button and the tab bar.
+    /// <summary>The path map's Play button sits this far above the bottom, over the menu's tab bar.</summary>
+    public const float PlayButtonBottom = 200f;
+    private const float TrackScale = 1.7f;
 
     private static readonly Color Ink = new(0.88f, 0.94f, 0.92f);
     private static readonly Color Dim = new(0.55f, 0.62f, 0.66f);
@@ -85,6 +88,7 @@ public static class LocationMenuContent
             info.discription = description.Entity;
             info.pers = pers.Entity;
         });
+        BossPortrait.Build(t, entry.id, new Vector2(250f, 20f));
         // Only the first two locations have a track of key levels.
         if (entry.id > 1) return;
         var levels = WidgetFactory.Button(t, "Levels Button", LevelsCaption, new Vector2(300f, 90f), Accent, new Vector2(0f, -145f), null, 44f);
@@ -114,7 +118,7 @@ public static class LocationMenuContent
             n._secondBuilding = lab.Entity;
         });
 
-        var track = WidgetFactory.Rect(p, "Track", new Vector2(200f, 760f), new Vector2(0f, 20f));
+        var track = WidgetFactory.Rect(p, "Track", new Vector2(200f, 760f), new Vector2(0f, 80f));
         track.Transform.LocalScale = new Vector3(TrackScale, TrackScale, 1f);
         WidgetFactory.Image(track.Transform, "Line", new Vector2(8f, 700f), Dim).RaycastTarget = false;
         var markers = new List<UILevel>();
@@ -126,7 +130,7 @@ public static class LocationMenuContent
         var levelName = WidgetFactory.Label(pointer.Transform, "Cursor Level", "", new Vector2(70f, 40f), 26f, Ink);
         levelName.Bold = true;
 
-        var startButton = WidgetFactory.Button(p, "Path Map Play", MenuContent.PlayCaption, new Vector2(460f, 150f), Accent, new Vector2(0f, 110f), new Vector2(0.5f, 0f), 64f);
+        var startButton = WidgetFactory.Button(p, "Path Map Play", MenuContent.PlayCaption, new Vector2(460f, 150f), Accent, new Vector2(0f, PlayButtonBottom), new Vector2(0.5f, 0f), 64f);
         var cursor = cursorRect.Entity.AddComponent<UICursor>(c =>
         {
             c.keyLevels = markers;
@@ -134,6 +138,7 @@ public static class LocationMenuContent
             c.bttStart = startButton;
         });
         startButton.OnClick += () => panel.Entity.Engine.Find(nameof(UIStartController))?.GetComponent<UIStartController>()?.StartLocation();
+        CupContent.BuildRow(p, new Vector2(0f, -150f), markers.Count, cursor);
         return panel.Entity.AddComponent<UIStartLocationController>(c => c.UICursor = cursor);
     }
 

@@ -11,9 +11,17 @@ public sealed class OffOnScroll : Component
 
     protected override void OnCreate() => scrollRect ??= Entity.GetComponent<ScrollView>();
 
-    protected override void OnEnabled() => UIStartLocationController.OnSetVisibleScrool += SetOffOn;
+    protected override void OnEnabled()
+    {
+        UIStartLocationController.OnSetVisibleScrool += SetOffOn;
+        Zelmar.Equipment.EquipmentSellPanelController.OnSetVisibleScrool += SetOffOn;
+    }
 
-    protected override void OnDisabled() => UIStartLocationController.OnSetVisibleScrool -= SetOffOn;
+    protected override void OnDisabled()
+    {
+        UIStartLocationController.OnSetVisibleScrool -= SetOffOn;
+        Zelmar.Equipment.EquipmentSellPanelController.OnSetVisibleScrool -= SetOffOn;
+    }
 
     public void SetOffOn(bool value)
     {

@@ -36,12 +36,14 @@ public sealed class UIControllerMenu : Component
     {
         if (_musicButton) _musicButton!.OnValueChanged += OnMusicToggle;
         if (_soundButton) _soundButton!.OnValueChanged += OnSoundToggle;
+        ChestSlot.CoinsChanged += UpdateCoins;
     }
 
     protected override void OnDisabled()
     {
         if (_musicButton) _musicButton!.OnValueChanged -= OnMusicToggle;
         if (_soundButton) _soundButton!.OnValueChanged -= OnSoundToggle;
+        ChestSlot.CoinsChanged -= UpdateCoins;
     }
 
     protected override void OnFirstFrame()

@@ -26,6 +26,9 @@ public sealed class UIStartLocationController : Component
     public Entity? _levelSelect;
     public UICursor? UICursor;
 
+    /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>.</summary>
+    public bool IsOpen { get; private set; }
+
     protected override void OnFirstFrame()
     {
         Transform.LocalScale = Vector3.Zero;
@@ -36,6 +39,7 @@ public sealed class UIStartLocationController : Component
 
     public void Show()
     {
+        IsOpen = true;
         if (UICursor) UICursor!.InitLevels();
         Transform.TweenScale(1f, ScaleSeconds).SetRealTime()
             .OnStart(() =>
@@ -49,12 +53,25 @@ public sealed class UIStartLocationController : Component
 
     public void Hide()
     {
+        IsOpen = false;
         Transform.TweenScale(0f, ScaleSeconds).SetRealTime().OnStart(() =>
         {
             fade?.SetActive(false);
             backButton?.SetActive(false);
             OnSetVisibleScroolHandlers.Handlers?.Invoke(true);
         });
+    }
+
+    /// <summary>Closes the panel without its animation (the menu leaves the locations tab, whose
+    /// hidden widgets would miss the end of a tween).</summary>
+    public void CloseAtOnce()
+    {
+        IsOpen = false;
+        Transform.KillTweens();
+        Transform.LocalScale = Vector3.Zero;
+        fade?.SetActive(false);
+        backButton?.SetActive(false);
+        OnSetVisibleScroolHandlers.Handlers?.Invoke(true);
     }
 
     public void LeftButtonClick() => SetLocation(0);

@@ -108,6 +108,7 @@ public sealed class DirectHackTargeting
         {
             _player.StopRoutine(_hackingRoutine);
             _hackingRoutine = null;
+            Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Cancel, Hackline.Game.Replay.HackKind.Direct, _player.directHackTarget ? _player.directHackTarget!.Entity : null);
             _player.RaiseReset(0.1f);
         }
         StopSound();
@@ -230,6 +231,7 @@ public sealed class DirectHackTargeting
 
     private void BreakDirectHack()
     {
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Cancel, Hackline.Game.Replay.HackKind.Direct, _player.directHackTarget ? _player.directHackTarget!.Entity : null);
         _player.StopRoutine(_hackingRoutine!);
         _hackingRoutine = null;
         StopSound();
@@ -251,6 +253,7 @@ public sealed class DirectHackTargeting
     private IEnumerator DirectHackProcess(BaseEnemyAI robot)
     {
         _player.isHacking = true;
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Start, Hackline.Game.Replay.HackKind.Direct, robot.Entity);
         _player.RaiseChangeTime(Player.DirectHackSeconds);
         robot.ShowWarning();
         if (Player.SoundOn && Source() is { } source)
@@ -268,6 +271,7 @@ public sealed class DirectHackTargeting
             StopSound();
             yield break;
         }
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Done, Hackline.Game.Replay.HackKind.Direct, robot.Entity);
         _player.RemoveFromEnemiesList(robot);
         robot.Hack();
         _player.isHacking = false;

@@ -9,9 +9,10 @@ public partial class Player
 
     /// <summary>Starts the death sequence. Each call starts its own delayed defeat; the death pose
     /// plays only for the first.</summary>
-    public void KillPlayer()
+    public void KillPlayer(string cause = Hackline.Game.Replay.KillCauses.Unknown)
     {
         if (playerRigidbody) playerRigidbody!.Velocity = Vector3.Zero;
+        if (isAlive) Hackline.Game.Replay.PlayEvents.Of(Engine)?.PlayerKilled(cause);
         if (isAlive) SetTrigger("Death");
         isAlive = false;
         StartRoutine(DelayDie());

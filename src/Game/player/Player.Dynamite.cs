@@ -57,6 +57,7 @@ public partial class Player
         }
         var at = Transform.Position;
         var charge = Engine.Instantiate(_dynamiteTemplate, null, new Vector3(at.X, 0.01f, at.Z), Quaternion.Identity);
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.DynamitePlaced(charge);
         if (charge.GetComponent<Dynamite>() is not { } dynamite) return;
         if (dynamite.Ai != null) dynamite.Ai.Execute();
         dynamite.ShowRange();

@@ -14,7 +14,7 @@ public partial class Player
     {
         if (IsOwnVolume(other)) return;
         var tag = other.Entity.Tag;
-        if ((tag == BulletTag || tag == RocketTag) && isAlive) KillPlayer();
+        if ((tag == BulletTag || tag == RocketTag) && isAlive) KillPlayer(tag == BulletTag ? Hackline.Game.Replay.KillCauses.Bullet : Hackline.Game.Replay.KillCauses.Rocket);
         if (tag == WinZoneTag)
         {
             if (!isAlive) return;
@@ -25,6 +25,7 @@ public partial class Player
         if (tag == DeathZoneTag)
         {
             if (!isAlive) return;
+            Hackline.Game.Replay.PlayEvents.Of(Engine)?.PlayerKilled(Hackline.Game.Replay.KillCauses.Spikes);
             isAlive = false;
             LevelLoader.Instance?.ThrowGameOver(FinishGameStatus.Lose);
         }
@@ -33,7 +34,7 @@ public partial class Player
         var touched = other.Entity;
         if (touched.GetComponent<FloorHole>() == null && touched.GetComponent<IInteractableObstacle>() is { } interactable)
             interactable.Interact(this);
-        if (tag == LaserTag) KillPlayer();
+        if (tag == LaserTag) KillPlayer(Hackline.Game.Replay.KillCauses.Laser);
     }
 
     protected override void OnTriggerOccupied(Volume other)

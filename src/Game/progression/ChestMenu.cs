@@ -10,6 +10,9 @@ public sealed class ChestMenu : Component
     public List<ChestSlot> ChestSlots = new();
     /// <summary>Some stored chest has an open time, counting down or already open.</summary>
     public bool IsOneChestOpening;
+    public const int DefaultGridSize = 12;
+    /// <summary>Entries of the equipment screen's item grid: a chest gives no item the grid could not show.</summary>
+    public int itemGridSize = DefaultGridSize;
 
     protected override void OnFrame()
     {

@@ -61,6 +61,7 @@ public sealed partial class ChestSlot
         SetText(_dynamitesRewardText, "x" + dynamitesReward.ToString(CultureInfo.InvariantCulture));
         SetText(_directHackRewardText, "x" + directHacksReward.ToString(CultureInfo.InvariantCulture));
         SetText(_coinsRewardCountText, "x" + coinsReward.ToString(CultureInfo.InvariantCulture));
+        ChooseItemReward();
         SetText(_chestName, kind.Title);
         ShowPictures(closedOf: ChestType.None, openedOf: chestType);
     }
@@ -71,7 +72,10 @@ public sealed partial class ChestSlot
         if (ChestKind.Of(chestType) is null) return;
         var purchases = LoadForThisSlot();
         if (purchases == null) return;
-        PlayerData.CoinsCount += coinsReward;
+        // A second press before the tab has caught up with the emptied slot pays nothing.
+        if (purchases.Chests[chestNumber].ChestType != chestType) return;
+        var extraCoins = GiveItemReward();
+        PlayerData.CoinsCount += coinsReward + extraCoins;
         PlayerData.FlushPreferences();
         CoinsChangedHandlers.Handlers?.Invoke();
         // One write for the rewards and the emptied slot, so the chest can never be claimed twice.

@@ -19,6 +19,10 @@ public abstract class ContentAssetBase
     /// <summary>True once the asset was read from its file or generated this session.</summary>
     internal bool LoadedThisSession { get; set; }
 
+    /// <summary>True after the file could not be read (a read error, not damage): nothing is written
+    /// over it this session, so the player's save survives a passing disk or permission fault.</summary>
+    internal bool KeepFileUntouched { get; set; }
+
     /// <summary>Fills the asset for a first start; nothing in the base.</summary>
     public virtual void Generate() { }
 

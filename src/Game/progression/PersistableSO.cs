@@ -31,6 +31,7 @@ public sealed class PersistableSO : Component
     public static PersistableSO EnsureCreated(Engine engine, GameSettings settings)
     {
         if (!ProgressionContent.IsRegistered(engine)) ProgressionContent.Register(engine, settings);
+        ScreenShotMaker.EnsureCreated(engine);
         var entity = engine.CreateEntity(nameof(PersistableSO));
         return entity.AddComponent<PersistableSO>(p =>
         {
@@ -55,6 +56,7 @@ public sealed class PersistableSO : Component
         path = GameStorage.DataPath;
         LoadTrophyRoad = false;
         Load();
+        if (SaveAsset != null && SaveItemsSync.AddMissing(SaveAsset.PPrefs, Item)) SaveAsset.Save();
         CheckFirstRunPurchases();
     }
 
@@ -78,6 +80,11 @@ public sealed class PersistableSO : Component
             case SaveFile.ReadResult.Loaded:
                 asset.LoadedThisSession = true;
                 break;
+            case SaveFile.ReadResult.ReadFailed:
+                // Plays on what this session has, else defaults; the file is not written over.
+                if (!asset.LoadedThisSession) asset.Generate();
+                asset.LoadedThisSession = true;
+                break;
             case SaveFile.ReadResult.Missing:
                 asset.Generate();
                 asset.LoadedThisSession = true;
@@ -99,9 +106,9 @@ public sealed class PersistableSO : Component
 
     public bool HasOpeningChest() => PlayerData.LoadPlayerPurchases()?.HasOpeningChest() ?? false;
 
-    // A first start writes the purchases file and grants the starting coins. The coins are
-    // flushed at once: the file marks the grant as done, so losing the coins to a crash before
-    // the next flush would lose them for good.
+    // A first start grants the starting coins and writes the purchases file, which marks the
+    // grant as done. The coins are flushed first: a crash between the two writes leaves no
+    // purchases file, so the next start grants the same coins again rather than none.
     private static void CheckFirstRunPurchases()
     {
         if (File.Exists(PlayerData.PurchasesPath))
@@ -109,9 +116,10 @@ public sealed class PersistableSO : Component
             PlayerData.LoadPlayerPurchases(); // replaces a damaged file with a fresh one
             return;
         }
-        PlayerData.SavePlayerData(PlayerPurchases.CreateDefault());
         PlayerData.CoinsCount = StartingCoins;
         PlayerData.FlushPreferences();
+        // Preferences that could not be read are not written either: the grant stays unmarked.
+        if (!GameStorage.Preferences.KeepsFileUntouched) PlayerData.SavePlayerData(PlayerPurchases.CreateDefault());
     }
 
     protected override void OnQuit()

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Hackline.Game.Progression;
 
 namespace Zelmar;
 

@@ -93,7 +93,6 @@ public sealed partial class PlayerPrefsDatabase : ContentAssetBase
     // The loaded databases of the save owner when there is one, else the registered resources.
     private static PersonageDatabase Defaults => PersistableSO.Instance?.Personage ?? PersonageDatabase.GetDatabase();
     private static ItemDatabase Items => PersistableSO.Instance?.Item ?? ItemDatabase.GetDatabase();
-    private static LocationDatabase Locations => PersistableSO.Instance?.Location ?? LocationDatabase.GetDatabase();
 
     private static mySwitch Flip(mySwitch s) => s == mySwitch.On ? mySwitch.Off : mySwitch.On;
 }

@@ -46,6 +46,12 @@ public sealed class PlayerPurchases
     {
         Chests ??= new List<Chest>();
         ChestsGotOnLevels ??= new List<int>();
+        if (DynamitesCount < 0 || DirectHacksCount < 0)
+        {
+            Hackline.Game.Progression.GameStorage.Log.Error($"The purchases file holds {DynamitesCount} dynamites and {DirectHacksCount} direct hacks; negative counts are taken as 0");
+            DynamitesCount = System.Math.Max(0, DynamitesCount);
+            DirectHacksCount = System.Math.Max(0, DirectHacksCount);
+        }
         for (var i = 0; i < Chests.Count; i++)
         {
             Chests[i] ??= new Chest(ChestType.None, "");

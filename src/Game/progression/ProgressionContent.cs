@@ -28,11 +28,14 @@ public static class ProgressionContent
             engine.Log.Info($"No data folder given; using {dataPath}");
         }
         var storage = GameStorage.For(engine);
+        if (!storage.Configured && AtomicFile.CleanLeftovers(dataPath) is > 0 and var left)
+            engine.Log.Info($"Removed {left} unfinished temporary file(s) from {dataPath}");
         var prefs = storage.Configured && storage.DataPath == dataPath
             ? storage.Preferences
             : PreferenceStore.Open(dataPath);
         GameStorage.Configure(engine, dataPath, prefs);
         if (prefs.LoadError != null) StorageProblems.Report(prefs.LoadError);
+        SaveChecks.CheckPreferences(prefs);
         KeepPreferencesFlushed(engine, prefs);
 
         var dir = FindDatabases(settings.ContentDir);
@@ -40,6 +43,8 @@ public static class ProgressionContent
         var locations = Register<LocationDatabase>(engine, dir);
         Register<LevelDatabase>(engine, dir);
         Register<BossDatabase>(engine, dir);
+        Register<ChestDatabase>(engine, dir);
+        Register<BotSkinData>(engine, dir);
         Register<PersonageDatabase>(engine, dir);
         var save = Register<PlayerPrefsDatabase>(engine, dir);
         save.PPrefs ??= new PPrefs();

@@ -8,7 +8,9 @@ namespace Hackline.Game.Progression;
 /// binary string message, at "Main_" + asset name + ".pso" in the data folder.</summary>
 internal static class SaveFile
 {
-    public enum ReadResult { Missing, Loaded, Unreadable }
+    /// <summary>Unreadable: the content is damaged (and was set aside). ReadFailed: the file could
+    /// not be read at all; it is kept where it is and not written over this session.</summary>
+    public enum ReadResult { Missing, Loaded, Unreadable, ReadFailed }
 
     public static string PathFor(ContentAssetBase asset) => Path.Combine(GameStorage.DataPath, $"Main_{asset.Name}.pso");
 
@@ -19,6 +21,7 @@ internal static class SaveFile
     public static void Write(ContentAssetBase asset)
     {
         var path = PathFor(asset);
+        if (asset.KeepFileUntouched) return;
         try { AtomicFile.Replace(path, BinaryStringMessage.Write(TextOf(asset))); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -36,7 +39,12 @@ internal static class SaveFile
         try
         {
             var text = BinaryStringMessage.ReadFile(path);
+            // Parsed and checked on a scratch copy first, so a damaged record never reaches the asset.
+            var scratch = (ContentAssetBase)Activator.CreateInstance(asset.GetType())!;
+            RecordJson.Overwrite(text, scratch);
+            SaveChecks.Check(scratch, report: false);
             RecordJson.Overwrite(text, asset);
+            SaveChecks.Check(asset);
             return ReadResult.Loaded;
         }
         catch (Exception ex) when (ex is InvalidDataException or JsonException)
@@ -51,8 +59,9 @@ internal static class SaveFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            StorageProblems.Report($"The save file {path} could not be read: {ex.Message}");
-            return ReadResult.Unreadable;
+            asset.KeepFileUntouched = true;
+            StorageProblems.Report($"The save file {path} could not be read ({ex.Message}); it is left as it is, and this session plays from a fresh save that is not written");
+            return ReadResult.ReadFailed;
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Hackline.Platform.Animation;
 /// machine and the parameters.</summary>
 public sealed class AnimationController : Component
 {
-    private AnimationParameters _parameters = new();
+    private readonly AnimationParameters _parameters = new();
     private int _state = -1;
     private float _time;
     private int _previous = -1;

@@ -68,6 +68,8 @@ public sealed partial class Engine
     public FrameTime Time { get; }
     public RandomSource Random { get; }
     public GameLog Log { get; } = new();
+    /// <summary>Switched-on cameras in creation order, so finding the main one scans nothing.</summary>
+    internal readonly List<Rendering.Camera> Cameras = new();
     public Resources Resources { get; } = new();
     public SceneRegistry Scenes { get; } = new();
     public RoutineScheduler Routines { get; }
@@ -141,7 +143,7 @@ public sealed partial class Engine
     {
         var copy = Instantiate(original.Entity, parent, position, rotation);
         var index = IndexOfComponent(original);
-        return (T)FindCopy(copy, original.Entity, index)!;
+        return (T)FindCopy(copy, index)!;
     }
 
     private static int IndexOfComponent(Component c)
@@ -151,7 +153,7 @@ public sealed partial class Engine
         return -1;
     }
 
-    private static Component? FindCopy(Entity copyRoot, Entity originalRoot, int index) =>
+    private static Component? FindCopy(Entity copyRoot, int index) =>
         index >= 0 && index < copyRoot.Components.Count ? copyRoot.Components[index] : null;
 
     /// <summary>Keeps a root entity (and its subtree) alive across scene changes.</summary>

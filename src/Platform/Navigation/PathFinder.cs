@@ -42,7 +42,7 @@ internal sealed class PathFinder
             var cur = Pop();
             if (_closed[cur] == _generation) continue;
             _closed[cur] = _generation;
-            if (cur == goal) { best = cur; bestH = 0f; break; }
+            if (cur == goal) { best = cur; break; }
             var col = grid.ColOf(cur);
             var row = grid.RowOf(cur);
             var h = Heuristic(col, row, goalCol, goalRow);

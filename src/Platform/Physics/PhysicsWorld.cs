@@ -183,7 +183,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>An entity was hidden. Its volumes have already left the world in their own
     /// disabled callbacks; this sweeps any contact that still names a hidden entity.</summary>
-    internal void EntityHidden(Entity e)
+    internal void EntityHidden()
     {
         foreach (var pair in _pairs)
         {

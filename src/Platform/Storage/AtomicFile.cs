@@ -36,6 +36,20 @@ public static class AtomicFile
     /// byte-order mark.</summary>
     public static void Replace(string path, string text) => Replace(path, Utf8NoBom.GetBytes(text));
 
+    /// <summary>Deletes the temporary files a write cut short (by a crash or a kill) left in
+    /// <paramref name="folder"/>; the files they were meant to replace are untouched. The count deleted.</summary>
+    public static int CleanLeftovers(string folder)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        var deleted = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp"))
+        {
+            TryDelete(file);
+            if (!File.Exists(file)) deleted++;
+        }
+        return deleted;
+    }
+
     private static void TryDelete(string path)
     {
         try { if (File.Exists(path)) File.Delete(path); }

@@ -18,6 +18,67 @@ public static class DataFolder
         return dir;
     }
 
+    /// <summary>As <see cref="Resolve"/>, but a folder that cannot be made (a file of that name, a
+    /// path under a file, no permission) gives one clear line instead of an exception.</summary>
+    public static bool TryResolve(string? overrideDir, out string dir, out string error) =>
+        TryResolve(overrideDir, Environment.GetEnvironmentVariable, out dir, out error);
+
+    internal static bool TryResolve(string? overrideDir, Func<string, string?> env, out string dir, out string error)
+    {
+        error = "";
+        dir = "";
+        string wanted;
+        try
+        {
+            wanted = Locate(overrideDir, env, CurrentPlatform(),
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+                Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"the data folder \"{overrideDir ?? env(EnvironmentVariable)}\" is not a usable path ({ex.Message})";
+            return false;
+        }
+        var source = !string.IsNullOrWhiteSpace(overrideDir) ? "--data-dir" : !string.IsNullOrWhiteSpace(env(EnvironmentVariable)) ? EnvironmentVariable : "the data folder";
+        if (File.Exists(wanted))
+        {
+            error = $"{source} {wanted} is a file, not a folder";
+            return false;
+        }
+        try { Directory.CreateDirectory(wanted); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = $"{source} {wanted} cannot be made into a folder ({ex.Message})";
+            return false;
+        }
+        dir = wanted;
+        return true;
+    }
+
+    /// <summary>Makes the folder an output file (a screenshot, say) goes into; false with one clear
+    /// line when it cannot be made.</summary>
+    public static bool TryPrepareOutput(string path, out string full, out string error)
+    {
+        error = "";
+        full = "";
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                error = $"{full} is a folder, not a file name";
+                return false;
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot write to {(full.Length > 0 ? full : path)}: the folder for it cannot be made ({ex.Message})";
+            return false;
+        }
+    }
+
     internal enum OsKind { Linux, Windows, MacOS }
 
     internal static OsKind CurrentPlatform() =>

@@ -36,6 +36,9 @@ public sealed class PreferenceStore
     /// <summary>Why the last <see cref="Load"/> could not read the file, or null. An unreadable
     /// file is kept beside as NAME.corrupt and the store starts empty.</summary>
     public string? LoadError { get; private set; }
+    /// <summary>True after the file could not be read at all (not damaged, unreachable): it is left
+    /// as it is, and <see cref="Flush"/> writes nothing over it.</summary>
+    public bool KeepsFileUntouched { get; private set; }
 
     public int Count => _values.Count;
 
@@ -45,10 +48,22 @@ public sealed class PreferenceStore
         _values.Clear();
         IsDirty = false;
         LoadError = null;
+        KeepsFileUntouched = false;
         if (FilePath == null || !File.Exists(FilePath)) return;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(FilePath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            KeepsFileUntouched = true;
+            LoadError = $"The preferences file {FilePath} could not be read ({ex.Message}); it is left as it is, and this session starts with empty preferences that are not written";
+            return;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            // Editors that write a byte-order mark leave a file that is otherwise fine.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var entry in doc.RootElement.EnumerateObject()) _values[entry.Name] = ParseEntry(entry);
         }
@@ -63,7 +78,7 @@ public sealed class PreferenceStore
     /// <summary>Writes the values to the file atomically (nothing for a memory-only store).</summary>
     public void Flush()
     {
-        if (FilePath == null) { IsDirty = false; return; }
+        if (FilePath == null || KeepsFileUntouched) { IsDirty = false; return; }
         var buffer = new ArrayBufferWriter<byte>(256);
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {

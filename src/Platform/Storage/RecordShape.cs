@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.Serialization;
 using Hackline.Platform.Core;
 
 namespace Hackline.Platform.Storage;

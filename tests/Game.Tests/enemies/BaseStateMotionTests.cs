@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hackline.Platform.Hosting;
 using Hackline.Platform.Math;
-using Hackline.Platform.Navigation;
 
 namespace Hackline.Game.Tests.Enemies;
 

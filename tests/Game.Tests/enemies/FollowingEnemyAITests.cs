@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hackline.Platform.Core;
 
 namespace Hackline.Game.Tests.Enemies;
 

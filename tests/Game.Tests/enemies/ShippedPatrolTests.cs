@@ -1,10 +1,7 @@
-using System.Numerics;
-using Hackline.Game.Analytics;
 using Hackline.Game.Levels;
 using Hackline.Game.Progression;
 using Hackline.Platform.Hosting;
 using Hackline.Platform.Math;
-using Zelmar;
 
 namespace Hackline.Game.Tests.Enemies;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Hackline.Game.Levels;
 using static Hackline.Game.Tests.Levels.MapJson;
 

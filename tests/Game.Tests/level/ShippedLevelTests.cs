@@ -7,10 +7,17 @@ public class ShippedLevelTests
 {
     private static readonly string Content = HacklineGame.FindContentDir();
 
+    // The level maps, N.json; their replay scripts sit beside them.
+    private static string[] LevelFiles()
+    {
+        var folder = Path.Combine(Content, "levels");
+        return LevelContent.LevelNumbers(folder).Select(n => Path.Combine(folder, $"{n}.json")).ToArray();
+    }
+
     [Fact]
     public void Every_shipped_level_passes_the_check()
     {
-        var files = Directory.GetFiles(Path.Combine(Content, "levels"), "*.json").Order(StringComparer.Ordinal).ToArray();
+        var files = LevelFiles();
         var stdout = new StringWriter();
 
         var code = LevelChecker.Run(files, stdout, new StringWriter(), Content);
@@ -40,7 +47,7 @@ public class ShippedLevelTests
         var output = Directory.CreateTempSubdirectory("hackline-render-").FullName;
         try
         {
-            foreach (var file in Directory.GetFiles(Path.Combine(Content, "levels"), "*.json"))
+            foreach (var file in LevelFiles())
             {
                 var png = Path.Combine(output, Path.GetFileNameWithoutExtension(file) + ".png");
                 var start = new ProcessStartInfo(ToolFactAttribute.Find("tmxrasterizer")!, new[] { file, png })

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hackline.Game.Analytics;
 using Hackline.Game.Levels;
 using Hackline.Game.Progression;
 using Hackline.Game.Tests.Levels;

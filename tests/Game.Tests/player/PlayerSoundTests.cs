@@ -1,4 +1,3 @@
-using Hackline.Platform.Audio;
 using Hackline.Platform.Input;
 using Zelmar;
 

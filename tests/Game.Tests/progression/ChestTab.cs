@@ -49,6 +49,7 @@ internal sealed class ChestTab
             s._dynamitesRewardText = Part<Label>("dynamites", rewards);
             s._directHackRewardText = Part<Label>("hacks", rewards);
             s._coinsRewardCountText = Part<Label>("coins", rewards);
+            s._itemRewardText = Part<Label>("item", rewards);
             s._bronzeSprite = "chest_bronze"; s._silverSprite = "chest_silver"; s._goldSprite = "chest_gold";
             s._claimButton = Part<Button>("claim");
             s._chestName = Part<Label>("name");

@@ -74,7 +74,7 @@ public class PsoFileTests
             File.WriteAllBytes(Path.Combine(dir, "Main_PlayerPrefsDatabase.pso"), BinaryStringMessage.Write("{\"PPrefs\":{\"currentLevel\":12}}")));
         Assert.Equal(12, run.Record.currentLevel);
         Assert.Equal(4, run.Record.locations.Count);
-        Assert.Equal(8, run.Record.items.Count);
+        Assert.Equal(PersistableSO.Instance!.Item.items.Count, run.Record.items.Count);
     }
 
     [Fact]

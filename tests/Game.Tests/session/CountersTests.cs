@@ -1,4 +1,3 @@
-using Hackline.Game.Analytics;
 using Hackline.Platform.Core;
 using Hackline.Platform.Hosting;
 

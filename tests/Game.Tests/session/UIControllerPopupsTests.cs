@@ -1,4 +1,3 @@
-using Hackline.Game.Analytics;
 using Hackline.Game.Progression;
 using Hackline.Game.Levels;
 using Hackline.Game.Tests.Levels;

@@ -35,4 +35,37 @@ public class DataFolderTests
         Assert.Equal(Path.GetFullPath(target), DataFolder.Resolve(target));
         Assert.True(Directory.Exists(target));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_data_folder_that_is_a_file_or_lies_under_one_is_one_clear_error(bool throughVariable)
+    {
+        using var tmp = new TempFolder();
+        var file = Path.Combine(tmp.Path, "plain.txt");
+        File.WriteAllText(file, "x");
+
+        foreach (var wanted in new[] { file, Path.Combine(file, "data") })
+        {
+            string? Env(string name) => throughVariable && name == DataFolder.EnvironmentVariable ? wanted : null;
+            Assert.False(DataFolder.TryResolve(throughVariable ? null : wanted, Env, out _, out var error));
+            Assert.Contains(throughVariable ? DataFolder.EnvironmentVariable : "--data-dir", error);
+            Assert.Contains(wanted, error);
+            Assert.DoesNotContain("\n", error);
+        }
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void An_output_file_under_a_file_cannot_be_prepared_and_says_so()
+    {
+        using var tmp = new TempFolder();
+        var file = Path.Combine(tmp.Path, "plain.txt");
+        File.WriteAllText(file, "x");
+
+        Assert.False(DataFolder.TryPrepareOutput(Path.Combine(file, "shot.png"), out _, out var error));
+        Assert.Contains("cannot write to", error);
+        Assert.True(DataFolder.TryPrepareOutput(Path.Combine(tmp.Path, "new", "shot.png"), out var full, out _));
+        Assert.True(Directory.Exists(Path.GetDirectoryName(full)));
+    }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hackline.Platform.Tweens;
 
 namespace Hackline.Platform.Tests.Tweens;

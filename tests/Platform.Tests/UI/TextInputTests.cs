@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hackline.Platform.Input;
-using Hackline.Platform.Math;
 using Hackline.Platform.UI;
 
 namespace Hackline.Platform.Tests.UI;

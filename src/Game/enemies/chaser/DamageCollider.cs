@@ -24,7 +24,7 @@ public class DamageCollider : Component
     private IEnumerator KillRoutine()
     {
         yield return Wait.Seconds(timeBeforeKill);
-        if (Player.Instance is { } player && player) player.KillPlayer();
+        if (Player.Instance is { } player && player) player.KillPlayer(Hackline.Game.Replay.KillCauses.Punch);
         yield return Wait.Seconds(timeBeforeLose);
         if (objectToDestroy) Engine.Destroy(objectToDestroy!, DestroyDelaySeconds);
         if (LevelLoader.Instance is { } loader && loader) loader.ThrowGameOver(FinishGameStatus.Lose);

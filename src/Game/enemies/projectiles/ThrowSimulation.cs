@@ -12,10 +12,13 @@ public class ThrowSimulation : Component
     public Transform? Projectile;
     public Transform? myTransform;
 
+    // Established names, kept as they are.
+#pragma warning disable IDE1006
     private float Vx;
     private float Vy;
     private float flightDuration;
     private float elapse_time;
+#pragma warning restore IDE1006
 
     protected override void OnCreate() => myTransform = Transform;
 

@@ -33,7 +33,9 @@ public class BaseEnemyFindState : BaseState
     public bool findingTargetSecondStep;
     public bool findingTargetThirdStep;
 
+    /// <param name="robot">The robot that searches.</param>
     /// <param name="rotatePart">The part that turns; none means the body.</param>
+    /// <param name="moveToLastTargetPositionSpeed">Multiplier on the patrol speed while walking to the last position.</param>
     public BaseEnemyFindState(BaseEnemyAI robot, Transform? rotatePart, float moveToLastTargetPositionSpeed) : base(robot)
     {
         this.rotatePart = rotatePart ?? enemy;

@@ -18,6 +18,7 @@ public class BaseEnemyReactionState : BaseState
     /// <summary>What turns: the body, or a turret's head.</summary>
     public readonly Transform rotatePart;
 
+    /// <param name="robot">The robot that reacts.</param>
     /// <param name="rotatePart">The part that turns; none means the body.</param>
     public BaseEnemyReactionState(BaseEnemyAI robot, Transform? rotatePart) : base(robot)
     {

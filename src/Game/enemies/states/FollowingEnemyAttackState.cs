@@ -98,7 +98,7 @@ public class FollowingEnemyAttackState : BaseState
             return;
         }
         currentSubstate = SubStates.Wait;
-        if (Player.Instance is { } player && player) player.KillPlayer();
+        if (Player.Instance is { } player && player) player.KillPlayer(Hackline.Game.Replay.KillCauses.Punch);
         if (LevelLoader.Instance is { } loader && loader) loader.ThrowGameOver(FinishGameStatus.Lose);
     }
 

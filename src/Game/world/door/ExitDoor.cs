@@ -28,6 +28,7 @@ public class ExitDoor : InnerObstacle<BaseObstacleAI, ExitDoor>
     protected override void OnFirstFrame()
     {
         if (_collider != null) _collider.IsTrigger = false;
+        Entity.Layer = Hackline.Game.Content.GameLayers.Obstacles;
         doorIsOpened = false;
         gameIsEnded = false;
     }
@@ -36,6 +37,7 @@ public class ExitDoor : InnerObstacle<BaseObstacleAI, ExitDoor>
     /// but once the player has gone through nothing wins twice.</summary>
     public void OpenDoor()
     {
+        if (!doorIsOpened) Hackline.Game.Replay.PlayEvents.Of(Engine)?.DoorOpen();
         // The door's sound follows the music switch, not the sound-effects one.
         if (MusicIsOn && _audioSource && _clip != null)
         {
@@ -45,7 +47,12 @@ public class ExitDoor : InnerObstacle<BaseObstacleAI, ExitDoor>
         if (_animator) _animator!.SetTrigger("DoorOpen");
         foreach (var e in _enableOnExit)
             if (e) e.SetActive(true);
-        if (_collider) _collider!.IsTrigger = true;
+        if (_collider)
+        {
+            // The open doorway only senses the character walking out; shots fly through it.
+            _collider!.IsTrigger = true;
+            Entity.Layer = Hackline.Game.Content.GameLayers.Sensors;
+        }
         doorIsOpened = true;
     }
 

@@ -76,6 +76,7 @@ public class Dynamite : InteractableObstacle<DynamiteAI, Dynamite>, IInteractabl
         if (Data is not { isCanBeGrabbed: true } data) return;
         // Every volume the character carries may touch it in the same step: one pickup counts once.
         data.isCanBeGrabbed = false;
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.Pickup(Entity, "dynamite");
         foreach (var v in Entity.GetComponents<Volume>()) v.Enabled = false;
         Counters.Instance?.IncreaseValueByID(CounterValues.Dynamites);
         UIController.Instance?.SetDynamiteCountText(Player.AvailableDynamites());

@@ -61,6 +61,7 @@ public class DynamiteAI : InteractableObstacleAI
     public void Blast(float radius)
     {
         var at = Transform.Position;
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.DynamiteExploded(Entity);
         var player = Player.Instance is { } p && p ? p : null;
         var objects = LevelLoader.Instance is { } loader && loader ? loader.CurrentLevel.Objects : null;
         _toDestroy.Clear();
@@ -85,7 +86,7 @@ public class DynamiteAI : InteractableObstacleAI
             else Engine.Destroy(o);
         }
         _toDestroy.Clear();
-        if (player != null && Vector3.Distance(player.Transform.Position, at) <= radius) player.KillPlayer();
+        if (player != null && Vector3.Distance(player.Transform.Position, at) <= radius) player.KillPlayer(Hackline.Game.Replay.KillCauses.Dynamite);
     }
 
     private static bool SoundOn =>

@@ -17,7 +17,7 @@ public class FloorHole : InteractableObstacle<FloorHoleAI, FloorHole>, IInteract
         if (player.playerRigidbody) player.playerRigidbody!.Velocity = Vector3.Zero;
         player.axisOffset = Vector2.Zero;
         player.Transform.TweenLocalMoveY(FallHeight, FallSeconds);
-        player.KillPlayer();
+        player.KillPlayer(Hackline.Game.Replay.KillCauses.Hole);
     }
 
     public override void Take() { }

@@ -13,6 +13,7 @@ public class PickupDirecthack : InteractableObstacle<PickupDirecthackAI, PickupD
     {
         if (_taken || !player) return;
         _taken = true;
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.Pickup(Entity, "directhack");
         player.AddDirectHack();
         Engine.Destroy(Entity);
     }

@@ -29,6 +29,7 @@ public class MainSwitch : InteractableObstacle<MainSwitchAI, MainSwitch>
     /// <summary>Starts the main hack; the value has no effect.</summary>
     public void Hack(float time, int value, Action? onHackEnd)
     {
+        if (!gameOverWasHit) Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Start, Hackline.Game.Replay.HackKind.Main, null);
         StartRoutine(HackProcess(time, onHackEnd));
         if (ChangeScreenRoutine == null) ChangeScreenRoutine = StartRoutine(ChangingTextureProcess(time));
     }
@@ -36,6 +37,7 @@ public class MainSwitch : InteractableObstacle<MainSwitchAI, MainSwitch>
     /// <summary>Cancels the main hack and its countdown; the idle screen comes back.</summary>
     public void StopHack()
     {
+        if (ChangeScreenRoutine != null && !gameOverWasHit) Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Cancel, Hackline.Game.Replay.HackKind.Main, null);
         StopAllRoutines();
         ChangeScreenRoutine = null;
         SetScreen(_originalTexture);
@@ -47,6 +49,7 @@ public class MainSwitch : InteractableObstacle<MainSwitchAI, MainSwitch>
         // Only the first completion counts.
         if (gameOverWasHit) yield break;
         gameOverWasHit = true;
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Done, Hackline.Game.Replay.HackKind.Main, null);
         onHackEnd?.Invoke();
         IsActive = false;
         var level = LevelLoader.Instance is { } loader && loader ? loader.CurrentLevel : default;

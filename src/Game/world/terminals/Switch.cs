@@ -20,6 +20,8 @@ public class Switch : InteractableObstacle<SwitchAI, Switch>
     public bool IsActive = true;
 
     private LevelLoader? _loader;
+    // The robot of the hack that is counting down, for its end or its cancel; none otherwise.
+    private Entity? _hacking;
 
     public SwitchData? Links => _obstacleData as SwitchData;
 
@@ -41,12 +43,18 @@ public class Switch : InteractableObstacle<SwitchAI, Switch>
     }
 
     /// <summary>Starts the wait that ends in switching <paramref name="target"/> off; the value has no effect.</summary>
-    public void Hack(Entity? target, float time, int value, Action? onHackEnd) =>
-        StartRoutine(HackProcess(target, time, value, onHackEnd));
+    public void Hack(Entity? target, float time, int value, Action? onHackEnd)
+    {
+        _hacking = target;
+        Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Start, Hackline.Game.Replay.HackKind.Terminal, target);
+        StartRoutine(HackProcess(target, time, onHackEnd));
+    }
 
     /// <summary>Cancels a running hack; a terminal still usable shows its idle screen again.</summary>
     public void StopHack()
     {
+        if (_hacking != null) Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Cancel, Hackline.Game.Replay.HackKind.Terminal, _hacking);
+        _hacking = null;
         StopAllRoutines();
         if (IsActive) SetScreen(_originalTexture);
     }
@@ -63,10 +71,12 @@ public class Switch : InteractableObstacle<SwitchAI, Switch>
         links.EnemiesAI.RemoveAll(static r => !r);
     }
 
-    private IEnumerator HackProcess(Entity? target, float time, int value, Action? onHackEnd)
+    private IEnumerator HackProcess(Entity? target, float time, Action? onHackEnd)
     {
         SetScreen(_hackingTexture);
         yield return Wait.Seconds(time);
+        _hacking = null;
+        if (target) Hackline.Game.Replay.PlayEvents.Of(Engine)?.Hack(Hackline.Game.Replay.HackPhase.Done, Hackline.Game.Replay.HackKind.Terminal, target);
         onHackEnd?.Invoke();
         // A robot destroyed during the wait leaves the terminal usable.
         if (!target) yield break;

@@ -45,6 +45,7 @@ public sealed class DestroyInnerWall : Component
     /// centre and runs a second breaking alongside the first.</summary>
     public void AddForceToObject(Vector3 startPosition)
     {
+        if (!isFlying && !WallIsDestroyed) Hackline.Game.Replay.PlayEvents.Of(Engine)?.WallBroken(Entity);
         if (GetComponent<NavObstacle>() is { } obstacle) obstacle.Enabled = false;
         _startPosition = startPosition;
         isFlying = true;

@@ -1,0 +1,3 @@
+namespace Hackline.Game.Replay;
+
+public enum HackPhase { Start, Done, Cancel }
