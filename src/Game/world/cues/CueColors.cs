@@ -1,5 +1,4 @@
 using Hackline.Platform.Math;
-using Hackline.Platform.Rendering;
 
 namespace Hackline.Game.Cues;
 
@@ -20,7 +19,4 @@ public static class CueColors
     public static readonly Color Question = new(1f, 0.75f, 0.2f);
     /// <summary>The "!" over a robot that sees the player.</summary>
     public static readonly Color Exclamation = new(1f, 0.25f, 0.2f);
-
-    public static readonly Material AlertedCone = new("FOV_Alerted", Alerted) { Unlit = true };
-    public static readonly Material SearchingCone = new("FOV_Searching", Searching) { Unlit = true };
 }

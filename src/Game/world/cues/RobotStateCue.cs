@@ -3,7 +3,7 @@ using Hackline.Platform.Rendering;
 
 namespace Hackline.Game.Cues;
 
-/// <summary>Shows what a robot is doing: its cone turns the colour of its state (calm, alerted,
+/// <summary>Shows what a robot is doing: its cone is tinted the colour of its state (calm, alerted,
 /// searching, attacking) and a "?" or "!" floats over it. A switched-off robot shows neither; its
 /// dark skin and smoke come with its die state.</summary>
 public class RobotStateCue : Component
@@ -18,21 +18,21 @@ public class RobotStateCue : Component
 
     protected override void OnFirstFrame() => Robot ??= GetComponent<BaseEnemyAI>();
 
-    // After the frame, so a state that picked its own cone material this frame is drawn in the cue's.
     protected override void OnAfterFrame()
     {
         if (Robot == null || !Robot) return;
         var state = CurrentStateName(Robot);
         var cone = Robot.FieldOfView;
+        // The states keep choosing the cone's material; the cue only tints what is drawn.
         if (cone != null && cone && cone.viewMeshFilter is { } drawn && drawn)
         {
-            switch (state)
+            drawn.Tint = state switch
             {
-                case StateNames.Reaction: drawn.Material = CueColors.AlertedCone; break;
-                case StateNames.Find: drawn.Material = CueColors.SearchingCone; break;
-                case StateNames.Attack: if (cone.AngryMaterial != null) drawn.Material = cone.AngryMaterial; break;
-                case StateNames.Idle: if (cone.NormalMaterial != null) drawn.Material = cone.NormalMaterial; break;
-            }
+                StateNames.Reaction => CueColors.Alerted,
+                StateNames.Find => CueColors.Searching,
+                StateNames.Attack => CueColors.Attacking,
+                _ => null,
+            };
         }
         if (Mark == null || !Mark) return;
         var alive = Robot.IsAlive;

@@ -11,7 +11,7 @@ public class RobotStateCueTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     private TextRenderer Mark => _scene.Robot.GetComponent<RobotStateCue>()!.Mark!;
-    private Material? ConeMaterial => _scene.Cone.viewMeshFilter!.Material;
+    private MeshRenderer Drawn => _scene.Cone.viewMeshFilter!;
 
     [Theory]
     [InlineData(StateNames.Reaction, RobotStateCue.Question)]
@@ -27,12 +27,12 @@ public class RobotStateCueTests : IDisposable
         Assert.Equal(mark, Mark.Text);
         var expected = state switch
         {
-            StateNames.Reaction => CueColors.AlertedCone,
-            StateNames.Find => CueColors.SearchingCone,
-            StateNames.Attack => _scene.Cone.AngryMaterial,
-            _ => _scene.Cone.NormalMaterial,
+            StateNames.Reaction => CueColors.Alerted,
+            StateNames.Find => CueColors.Searching,
+            StateNames.Attack => CueColors.Attacking,
+            _ => _scene.Cone.NormalMaterial!.Color,
         };
-        Assert.Same(expected, ConeMaterial);
+        Assert.Equal(expected, Drawn.EffectiveColor);
     }
 
     [Fact]
