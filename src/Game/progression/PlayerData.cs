@@ -53,7 +53,7 @@ public static class PlayerData
         {
             // Not damaged, only out of reach: it must survive this session as it is.
             if (State.Untouched != path)
-                StorageProblems.Report($"The purchases file {path} could not be read ({ex.Message}); it is kept as it is and not written this session");
+                StorageProblems.Report($"The purchases file {path} could not be read ({ex.Message}); it is left as it is and not written this session");
             State.Untouched = path;
             return null;
         }

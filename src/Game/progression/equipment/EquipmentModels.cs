@@ -15,7 +15,7 @@ public static class EquipmentModels
 
     private static readonly Color[] HatColors =
     {
-        new(0.85f, 0.55f, 0.2f), new(0.35f, 0.55f, 0.9f), new(0.2f, 0.2f, 0.24f),
+        new(0.85f, 0.55f, 0.2f), new(0.35f, 0.55f, 0.9f), new(0.9f, 0.3f, 0.35f),
         new(0.2f, 0.85f, 0.9f), new(0.9f, 0.9f, 0.92f), new(0.96f, 0.78f, 0.2f),
     };
 
