@@ -33,7 +33,9 @@ internal static class PlayFigures
             var problem = MeasuredPlay.StartPlay(engine, () => host.Step());
             if (problem != null) throw new InvalidOperationException("Not measured: " + problem);
             var robots = MeasuredPlay.RobotCount();
-            host.Step(60);
+            // Ten seconds of play first: lists that grow to their working size (tweens, contacts,
+            // paths) have done so, and every robot has swept its head and turned at a waypoint.
+            host.Step(600);
             var gcBefore = GC.CollectionCount(0);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var run = Stopwatch.StartNew();

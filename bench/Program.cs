@@ -17,6 +17,7 @@ public static class Program
         var frames = 600;
         var window = true;
         var engine = false;
+        string? saveMap = null;
         try
         {
             for (var i = 0; i < args.Length; i++)
@@ -28,18 +29,26 @@ public static class Program
                     case "--frames": frames = Positive(args, ++i); break;
                     case "--no-window": window = false; break;
                     case "--engine": engine = true; break;
+                    case "--save-map": saveMap = i + 1 < args.Length ? args[++i] : throw new ArgumentException("--save-map needs a file"); break;
                     default: throw new ArgumentException($"unknown argument '{args[i]}'");
                 }
             }
             if (level != null && stress != null) throw new ArgumentException("--level and --stress exclude each other");
+            if (saveMap != null && stress == null) throw new ArgumentException("--save-map needs --stress ROBOTS SIZE");
         }
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("usage: bench [--level N | --stress ROBOTS SIZE] [--frames N] [--no-window] [--engine]");
+            Console.Error.WriteLine("usage: bench [--level N | --stress ROBOTS SIZE [--save-map FILE]] [--frames N] [--no-window] [--engine]");
             return 2;
         }
 
+        if (saveMap != null)
+        {
+            File.WriteAllText(saveMap, StressMap.Build(stress!.Value.Robots, stress.Value.Size));
+            Console.WriteLine($"stress map written to {saveMap}");
+            return 0;
+        }
         Console.WriteLine($"Hackline bench ({Environment.ProcessorCount} cores, .NET {Environment.Version}, {frames} timed frames, Release: {IsRelease})");
         try
         {

@@ -21,13 +21,29 @@ internal static class TemplateCopier
     private static readonly ConcurrentDictionary<Type, Remapper?> Remappers = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // One map and one list serve every copy on a thread (a copy made from inside a copy gets its own).
+    [ThreadStatic] private static Dictionary<object, object>? _sharedMap;
+    [ThreadStatic] private static List<Component>? _sharedCopies;
+
     public static Entity Copy(Engine engine, Entity original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
-        var root = CopyTree(engine, original, null, map, copies);
-        foreach (var c in copies) RemapObject(c, map);
-        return root;
+        var map = _sharedMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = _sharedCopies ?? new List<Component>();
+        _sharedMap = null;
+        _sharedCopies = null;
+        try
+        {
+            var root = CopyTree(engine, original, null, map, copies);
+            foreach (var c in copies) RemapObject(c, map);
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            copies.Clear();
+            _sharedMap = map;
+            _sharedCopies = copies;
+        }
     }
 
     private static Entity CopyTree(Engine engine, Entity src, Entity? parent, Dictionary<object, object> map, List<Component> copies)
