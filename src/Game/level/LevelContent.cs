@@ -97,6 +97,7 @@ public static class LevelContent
         HackingBar.Create(engine);
         LineRenderersStatic.Create(engine);
         DynamiteButton.Create(engine);
+        DirectHackHud.Create(engine);
 
         var debug = engine.CreateEntity("Debug Settings");
         debug.AddComponent<DebugSettings>(d => d.IsGlobalDebug = !string.IsNullOrWhiteSpace(settings.DebugLevelsUrl));
