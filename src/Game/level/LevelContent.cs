@@ -105,6 +105,7 @@ public static class LevelContent
         engine.CreateEntity("Counters").AddComponent<Counters>();
         var hud = Session.GoalHud.Create(engine);
         Session.PopupHud.Create(engine, hud);
+        Session.ScoreHudBuilder.Create(engine, hud);
         var loader = engine.CreateEntity("Level Loader");
         var response = loader.AddComponent<BackendResponse>();
         var request = loader.AddComponent<BackendRequest>(r =>
