@@ -5,11 +5,13 @@ namespace Hackline.Bench;
 /// <summary>The game's performance figures, each against the limit it must keep.
 /// <c>dotnet run -c Release --project bench -- [--level N | --stress ROBOTS SIZE] [--frames N] [--no-window] [--engine]</c>.
 /// With neither --level nor --stress it prints the whole table: level 3, the 64 × 64 stress map with
-/// 10 and 100 robots, builds against raw JSON parsing, and the window figures (under Xvfb).</summary>
+/// 10 and 100 robots, builds against raw JSON parsing, and the window figures (under Xvfb).
+/// <c>--soak MINUTES</c> runs the soak instead (see <see cref="Soak"/>).</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--soak", ..]) return Soak.Run(args);
         int? level = null;
         (int Robots, int Size)? stress = null;
         var frames = 600;

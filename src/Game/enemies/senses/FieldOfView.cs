@@ -46,9 +46,9 @@ public partial class FieldOfView : Component
     public static void RegisterMaterials(Engine engine)
     {
         if (!engine.Resources.Contains(NormalMaterialResource))
-            engine.Resources.Register(NormalMaterialResource, new Material(NormalMaterialResource, new Color(1f, 0.93f, 0.55f, 0.22f)) { Unlit = true });
+            engine.Resources.Register(NormalMaterialResource, new Material(NormalMaterialResource, Hackline.Game.Cues.CueColors.Calm) { Unlit = true });
         if (!engine.Resources.Contains(AngryMaterialResource))
-            engine.Resources.Register(AngryMaterialResource, new Material(AngryMaterialResource, new Color(1f, 0.2f, 0.15f, 0.35f)) { Unlit = true });
+            engine.Resources.Register(AngryMaterialResource, new Material(AngryMaterialResource, Hackline.Game.Cues.CueColors.Attacking) { Unlit = true });
     }
 
     protected override void OnFirstFrame()
