@@ -104,6 +104,8 @@ internal static class RobotTemplates
         ai._terminalHAckCricle = markers.TerminalHack;
         ai._switchLineRenderer = markers.Line;
         ai.Warning = markers.Warning;
+        var mark = Child(e, "State Mark", new Vector3(0f, Cues.RobotStateCue.MarkHeight, 0f)).AddComponent<TextRenderer>(t => t.Size = 0.7f);
+        e.AddComponent<Cues.RobotStateCue>(c => { c.Robot = ai; c.Mark = mark; });
     }
 
     private static Entity Turret(Engine engine, string name, ThemeLook look, Material head, out Entity top)
