@@ -130,7 +130,7 @@ def tutorial_1():
     robot = m.robot(2, 2, [(6, 2), (2, 2)], rotation=180, name="guard")
     m.tile("player", 4, 11, name="player")
     m.terminal(1, 8, [robot], rotation=180)
-    m.target("1", 1, 9, 7, 3, "Drag anywhere, or use WASD or the arrow keys, to walk. Walk to the terminal on the left.", on_start=True)
+    m.target("1", 1, 10, 7, 2, "Drag anywhere, or use WASD or the arrow keys, to walk. Walk to the terminal on the left.", on_start=True)
     m.target("1", 2, 8, 1, 1, "Stand at the terminal and tap the robot it is linked to: the terminal switches it off.", stop=True, arrow=robot)
     m.target("1", 3, 3, 3, 3, "The robot is off. Walk out through the door.", hide_on_exit=False)
     return m, [{"walkTo": [2, 9]}, {"walkTo": [2, 8]}, {"stand": 0.3}, {"tap": robot["id"]}, {"until": "hack-done", "timeout": 10},
@@ -146,7 +146,7 @@ def tutorial_2():
     robot = m.robot(1, 5, [(7, 5), (1, 5)], rotation=180, name="guard")
     m.tile("player", 4, 11, name="player")
     m.terminal(3, 7, [robot], rotation=0)
-    m.target("2", 1, 9, 7, 3, "Robots see what lies in their cone, but only while you move. Stand still when a cone comes your way.", on_start=True)
+    m.target("2", 1, 10, 7, 2, "Robots see what lies in their cone, but only while you move. Stand still when a cone comes your way.", on_start=True)
     m.target("2", 1, 7, 1, 1, "Wait here until the cone has turned away, then step up to the terminal and tap the robot.")
     return m, [{"walkTo": [1, 9]}, {"stand": 1.0}, {"walkTo": [1, 7]}, {"walkTo": [2, 7]}, {"stand": 0.3}, {"tap": robot["id"]},
                {"until": "hack-done", "timeout": 10}, {"walkTo": [7, 6]}, {"walkTo": [7, 3]}, {"walkTo": [4, 1]}, {"walkTo": [4, 0]}]
@@ -172,7 +172,7 @@ def tutorial_4():
     across(m, 7, 4)
     robot = m.robot(6, 4, [(6, 4)], rotation=0, name="guard")
     m.tile("player", 4, 11, name="player")
-    m.target("4", 1, 9, 7, 3, "No terminal here. Walk up close behind the robot.", on_start=True)
+    m.target("4", 1, 10, 7, 2, "No terminal here. Walk up close behind the robot.", on_start=True)
     m.target("4", 4, 5, 1, 1, "The robot is in reach. Double-tap (or press Q) to hack it directly. Keep close until it is done.", stop=True, arrow=robot)
     return m, [{"walkTo": [4, 8]}, {"walkTo": [4, 5]}, {"key": "Q"}, {"until": "hack-done", "timeout": 5},
                {"walkTo": [4, 1]}, {"walkTo": [4, 0]}]
@@ -187,7 +187,7 @@ def tutorial_5():
     m.tile("main", 1, 3, rotation=180, name="main terminal")
     m.tile("dynamite", 4, 10, name="dynamite")
     m.tile("player", 4, 11, name="player")
-    m.target("5", 1, 9, 7, 3, "Pick up the dynamite, then go to the cracked wall.", on_start=True)
+    m.target("5", 1, 10, 7, 2, "Pick up the dynamite, then go to the cracked wall.", on_start=True)
     m.target("5", 5, 7, 1, 1, "Press E (or the dynamite button) to place the charge, then walk away: the blast breaks the wall, and you too.", stop=True)
     return m, [{"walkTo": [4, 10]}, {"walkTo": [5, 8]}, {"walkTo": [5, 7]}, {"key": "E"}, {"until": "dynamite-placed", "timeout": 3},
                {"walkTo": [2, 11]}, {"until": "wall-broken", "timeout": 6}, {"stand": 1},
@@ -203,7 +203,7 @@ def tutorial_6():
     robot = m.robot(4, 3, [(4, 3)], rotation=90, name="listener")
     m.tile("player", 4, 11, name="player")
     m.terminal(7, 8, [robot], rotation=0)
-    m.target("6", 1, 9, 7, 3, "The white ring is the noise you make. A robot inside it hears you. Hold Shift (or push the stick only halfway) to sneak with a smaller ring.", on_start=True)
+    m.target("6", 1, 10, 7, 2, "The white ring is the noise you make. A robot inside it hears you. Hold Shift (or push the stick only halfway) to sneak with a smaller ring.", on_start=True)
     return m, [{"walkTo": [6, 9], "sneak": True}, {"walkTo": [6, 8], "sneak": True}, {"stand": 0.3}, {"tap": robot["id"]},
                {"until": "hack-done", "timeout": 10}, {"walkTo": [4, 6]}, {"walkTo": [4, 1]}, {"walkTo": [4, 0]}]
 

@@ -60,13 +60,14 @@ public static class TutorialTargetBuilder
         });
     }
 
-    // A panel across the top of the screen under the goal; it takes no presses, so taps go through.
+    // A panel low across the screen, over the joystick's resting place rather than the map; it
+    // takes no presses, so taps and drags go through.
     private static Entity HintPanel(Transform canvas, TutorialMarkup m)
     {
-        var panel = WidgetFactory.Image(canvas, $"Hint {m.Id}", new Vector2(980f, 250f), Panel, new Vector2(0f, -400f), new Vector2(0.5f, 1f), ImageShape.RoundedRectangle);
+        var panel = WidgetFactory.Image(canvas, $"Hint {m.Id}", new Vector2(1000f, 210f), Panel, new Vector2(0f, 330f), new Vector2(0.5f, 0f), ImageShape.RoundedRectangle);
         panel.Roundness = 0.12f;
         panel.RaycastTarget = false;
-        var text = WidgetFactory.Label(panel.Transform, "Text", m.Hint, new Vector2(920f, 220f), 46f, Ink);
+        var text = WidgetFactory.Label(panel.Transform, "Text", m.Hint, new Vector2(940f, 190f), 42f, Ink);
         text.Wrap = true;
         text.RaycastTarget = false;
         panel.Entity.SetActive(false);
@@ -82,7 +83,8 @@ public static class TutorialTargetBuilder
         if (target == null) return null;
         var p = target.Transform.Position;
         var arrow = engine.CreateEntity($"Hint Arrow {id}");
-        arrow.Transform.Position = new Vector3(p.X, 1.7f, p.Z);
+        arrow.Transform.Position = new Vector3(p.X, HintArrow.Height, p.Z);
+        arrow.AddComponent<HintArrow>(a => a.target = target.Transform);
         arrow.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         var material = new Material("hint arrow", ArrowColor);
         arrow.AddComponent<ShapeRenderer>(s => { s.Shape = ShapeKind.Cone; s.Size = new Vector3(0.45f, 0.6f, 0.45f); s.Material = material; });
