@@ -50,7 +50,8 @@ internal sealed class DesktopApp
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Frame statistics time the uncapped frame: no vsync, no frame cap.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (measuring ? 0 : ConfigFlags.VSyncHint));
+        // No multisampling: the renderer smooths the world's edges itself, far cheaper on software GL.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (measuring ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!StartChecks.WindowOpened(Raylib.IsWindowReady())) return 1;
         Raylib.SetExitKey(KeyboardKey.Null);

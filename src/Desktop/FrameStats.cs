@@ -108,7 +108,7 @@ internal sealed class FrameStats
         Array.Sort(sorted);
         double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
         var inv = CultureInfo.InvariantCulture;
-        CliOutput.Out.WriteLine(string.Create(inv, $"frame-stats: {what} frames={sorted.Length} p50={At(0.5):0.000} ms p99={At(0.99):0.000} ms peak-rss={PeakRssMb():0.0} MB"));
+        CliOutput.Out.WriteLine(string.Create(inv, $"frame-stats: {what} frames={sorted.Length} p50={At(0.5):0.000} ms p99={At(0.99):0.000} ms peak-rss={PeakRssMb():0.0} MB managed-heap={GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):0.0} MB"));
     }
 
     /// <summary>VmHWM of /proc/self/status: the most resident memory the process has had.</summary>

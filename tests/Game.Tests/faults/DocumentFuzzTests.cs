@@ -98,7 +98,9 @@ public class DocumentFuzzTests
                     // Many copies of one entry: a long list of the same object or value.
                     for (var i = 0; i < m.Parameter % 3000; i++) array.Add(node.DeepClone());
                     break;
-                case 4 when node is JsonValue value && value.TryGetValue<double>(out var number):
+                // A scaled number; one beyond double's range cannot be written as JSON, so it is left out.
+                case 4 when node is JsonValue value && value.TryGetValue<double>(out var number)
+                        && double.IsFinite(number * ((m.Parameter % 7) - 3) * System.Math.Pow(10, m.Parameter % 12)):
                     Replace(node, number * ((m.Parameter % 7) - 3) * System.Math.Pow(10, m.Parameter % 12));
                     break;
             }
