@@ -35,10 +35,22 @@ public sealed class TutorialTarget : Component
     public RoutineHandle? initializeTarget;
 
     private bool _entered;
+    private bool _holdsPlay;
     // The character carries more than one volume; the step counts it in while any is inside.
     private int _inside;
 
     public bool Entered => _entered;
+    /// <summary>This step froze play and waits for its action.</summary>
+    public bool HoldsPlay => _holdsPlay;
+
+    /// <summary>Whether play is frozen by a step waiting for its action, which must then still be possible.</summary>
+    public static bool WaitsForAction(List<TutorialTarget>? targets)
+    {
+        if (targets == null) return false;
+        foreach (var t in targets)
+            if (t && t.HoldsPlay) return true;
+        return false;
+    }
 
     protected override void OnFirstFrame() => initializeTarget = StartRoutine(Initialize());
 
@@ -62,7 +74,11 @@ public sealed class TutorialTarget : Component
         {
             Apply(activateOnTrigerEnter, deactivateOnTrigerEnter, activateInteractionOnTrigerEnter, deactivateInteractionOnTrigerEnter);
             // Once done, a step never finishes again: freezing on a second visit would freeze for good.
-            if (stopTime && !isTutorialFinished) Time.TimeScale = 0f;
+            if (stopTime && !isTutorialFinished)
+            {
+                Time.TimeScale = 0f;
+                _holdsPlay = true;
+            }
             Hackline.Game.Replay.PlayEvents.Of(Engine)?.TutorialEnter(tutorialKey);
         }
         _entered = true;
@@ -87,6 +103,7 @@ public sealed class TutorialTarget : Component
         foreach (var e in deactivateOnTutorialFinish)
             if (e) e.SetActive(false);
         isTutorialFinished = true;
+        _holdsPlay = false;
         Time.TimeScale = 1f;
         Hackline.Game.Replay.PlayEvents.Of(Engine)?.TutorialFinish(key);
     }
