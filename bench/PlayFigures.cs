@@ -7,7 +7,9 @@ using Hackline.Platform.Hosting;
 namespace Hackline.Bench;
 
 /// <summary>One level document played headlessly in the real level scene.</summary>
-internal sealed record PlayResult(double FrameMicros, long BytesPerFrame, int Gen0, int Frames, int Entities, int Robots);
+/// <remarks><see cref="CpuMicros"/> is the process's processor time per frame: on a loaded machine it
+/// stays near the idle-machine frame time while the wall-clock <see cref="FrameMicros"/> grows.</remarks>
+internal sealed record PlayResult(double FrameMicros, double CpuMicros, long BytesPerFrame, int Gen0, int Frames, int Entities, int Robots);
 
 /// <summary>One level document built by the level parser, against reading the bare JSON.</summary>
 internal sealed record BuildResult(double BuildMillis, double ParseMillis)
@@ -38,13 +40,15 @@ internal static class PlayFigures
             host.Step(600);
             var gcBefore = GC.CollectionCount(0);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             var run = Stopwatch.StartNew();
             host.Step(frames);
             run.Stop();
+            var cpuUsed = Process.GetCurrentProcess().TotalProcessorTime - cpu;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             var gen0 = GC.CollectionCount(0) - gcBefore;
             if (engine.Time.TimeScale != 1f) throw new InvalidOperationException("Not measured: play paused while timing");
-            var result = new PlayResult(run.Elapsed.TotalMilliseconds * 1000 / frames, bytes / frames, gen0, frames, engine.Entities.Count, robots);
+            var result = new PlayResult(run.Elapsed.TotalMilliseconds * 1000 / frames, cpuUsed.TotalMilliseconds * 1000 / frames, bytes / frames, gen0, frames, engine.Entities.Count, robots);
             engine.Quit();
             return result;
         }

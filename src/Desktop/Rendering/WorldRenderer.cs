@@ -144,8 +144,11 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         engine.CollectComponents(_meshRenderers);
         foreach (var r in _meshRenderers)
         {
-            if (!r.IsActiveAndEnabled || !_meshes.TryGet(r.Mesh, out var gpu)) continue;
+            if (!r.IsActiveAndEnabled) continue;
             var m = r.Transform.LocalToWorld * Mirror;
+            // A mesh built on demand (a view cone) is neither built nor drawn off the view.
+            if (r.Mesh.DeclaredBounds is { } b && !_frustum.SeesBox(m, b.Min, b.Max)) continue;
+            if (!_meshes.TryGet(r.Mesh, out var gpu)) continue;
             Submit(m, gpu, r.EffectiveColor, r.Material?.Unlit ?? true);
         }
 
