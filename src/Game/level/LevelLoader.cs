@@ -12,6 +12,7 @@ using Zelmar;
 public sealed class LevelLoader : Component
 {
     public delegate void GameOver(FinishGameStatus status);
+    public delegate void ChangeScore(UIScoreType tUIScore, int score);
 
     private static readonly EngineLocal<LevelLoader> Instances = new();
     public static LevelLoader? Instance { get => Instances.Value; private set => Instances.Value = value; }
@@ -33,6 +34,8 @@ public sealed class LevelLoader : Component
 
     /// <summary>Raised by whatever ends the level.</summary>
     public event GameOver? OnGameOver;
+    /// <summary>A score for the HUD's score labels; no level piece raises it yet.</summary>
+    public event ChangeScore? OnChangeScore;
     /// <summary>A robot was destroyed or hacked.</summary>
     public event Action<Entity>? OnDestoryBot;
 
@@ -188,6 +191,8 @@ public sealed class LevelLoader : Component
 
     /// <summary>Ends the level with an outcome.</summary>
     public void ThrowGameOver(FinishGameStatus status) => OnGameOver?.Invoke(status);
+
+    public void ThrowChangeScore(UIScoreType tUIScore, int score) => OnChangeScore?.Invoke(tUIScore, score);
 
     private static PPrefs? SaveRecord => PersistableSO.Instance is { } owner && owner ? owner.SaveAsset?.PPrefs : null;
 
