@@ -94,7 +94,13 @@ public sealed class LevelLoader : Component
         if (levelsDatabase == null || _backendResponse == null) { Fail("No built-in levels are set up"); return; }
         string document;
         try { document = levelsDatabase.Get(id); }
-        catch (ArgumentOutOfRangeException ex) { Fail(ex.Message); return; }
+        catch (ArgumentOutOfRangeException ex)
+        {
+            // Past the last shipped level: the player sees that more are coming, the log says why.
+            Engine.Log.Info(ex.Message);
+            LevelMessage.Show(Engine, Zelmar.UI.UIStartController.MoreLevelsSoonText);
+            return;
+        }
         _backendResponse.SetOneLevelResult(document);
         OnGotResultOneLevel();
     }
@@ -110,12 +116,14 @@ public sealed class LevelLoader : Component
         }
         catch (Exception ex)
         {
-            Fail($"The level could not be built: {ex.Message}");
+            Engine.Log.Error(ex, "The level could not be built");
+            LevelMessage.Show(Engine, "This level could not be built.");
             return;
         }
         if (!level.Initialized)
         {
-            LevelMessage.Show(Engine, parser.Problem is { } problem ? $"This level could not be read: {problem}." : "This level could not be read.");
+            // The parser has logged what is wrong; the screen gets the short version.
+            LevelMessage.Show(Engine, "This level could not be read.");
             return;
         }
         CurrentLevel = level;
