@@ -116,14 +116,12 @@ public sealed class LevelLoader : Component
         }
         catch (Exception ex)
         {
-            Engine.Log.Error(ex, "The level could not be built");
-            LevelMessage.Show(Engine, "This level could not be built.");
+            Fail($"The level could not be built: {ex.Message}");
             return;
         }
         if (!level.Initialized)
         {
-            // The parser has logged what is wrong; the screen gets the short version.
-            LevelMessage.Show(Engine, "This level could not be read.");
+            LevelMessage.Show(Engine, parser.Problem is { } problem ? $"This level could not be read: {problem}." : "This level could not be read.");
             return;
         }
         CurrentLevel = level;
