@@ -107,8 +107,9 @@ internal static class Cli
     {
         var files = new Argument<string[]>("LEVEL.json") { Description = "Level map documents to check", Arity = ArgumentArity.ZeroOrMore };
         var databases = new Option<string?>("--databases") { Description = "Check the content databases in DIR (the shipped ones when DIR is left out)", Arity = ArgumentArity.ZeroOrOne, HelpName = "DIR" };
-        var command = new Command("check", "Check level documents or the content databases: one line per problem, naming the file") { files, databases };
-        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], r.GetResult(databases) != null, r.GetValue(databases), CliOutput.Out, CliOutput.Error));
+        var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to check against instead of the shipped ones" };
+        var command = new Command("check", "Check level documents or the content databases: one line per problem, naming the file") { files, databases, palette };
+        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], r.GetResult(databases) != null, r.GetValue(databases), r.GetValue(palette), CliOutput.Out, CliOutput.Error));
         return command;
     }
 
