@@ -22,6 +22,7 @@ public static class GoalHud
         var goal = GoalPanelBuilder.Build(canvas.Transform);
         var debug = DebugMenuBuilder.Build(canvas.Transform);
         Cues.TerminalHint.Create(canvas.Transform);
+        Cues.GoalMarker.Create(canvas.Transform);
         var result = ResultPanelBuilder.Build(engine);
         return engine.CreateEntity("UI Controller").AddComponent<UIController>(c =>
         {
