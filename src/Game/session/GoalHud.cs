@@ -23,6 +23,7 @@ public static class GoalHud
         var debug = DebugMenuBuilder.Build(canvas.Transform);
         var guide = DoubleTapGuideBuilder.Build(canvas.Transform);
         Cues.TerminalHint.Create(canvas.Transform);
+        Cues.GoalMarker.Create(canvas.Transform);
         var result = ResultPanelBuilder.Build(engine);
         return engine.CreateEntity("UI Controller").AddComponent<UIController>(c =>
         {
