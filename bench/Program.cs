@@ -89,7 +89,7 @@ public static class Program
     {
         var play = PlayFigures.Play(document, frames);
         var build = PlayFigures.Build(document);
-        Console.WriteLine($"{name}: {play.Robots} robots, {play.Entities} entities");
+        Console.WriteLine($"{name}: {play.Robots} robots, {play.Entities} entities{(play.Frames < frames ? $", play ended after {play.Frames} timed frames" : "")}");
         Console.WriteLine($"  headless frame      {play.FrameMicros,9:0.0} us   (processor {play.CpuMicros:0.0} us), {play.BytesPerFrame} B allocated per frame, {play.Gen0} gen-0 collections");
         Console.WriteLine($"  parse + build       {build.BuildMillis,9:0.00} ms   {build.Ratio:0.0}x JsonDocument.Parse ({build.ParseMillis * 1000:0} us)");
         if (window) WindowFigures.Print(document, Math.Min(frames, 600));

@@ -26,6 +26,7 @@ public static class LevelContent
             if (DebugSettings.chosenLevel <= 0) DebugSettings.chosenLevel = 1;
         }
         engine.Scenes.Register(SceneName, e => Build(e, settings));
+        engine.Scenes.Register(DebugScenes.GalleryScene.Name, e => DebugScenes.GalleryScene.Build(e, () => Build(e, settings)));
     }
 
     /// <summary>Every palette document of the folder, in file-name order (which settles ties of theme),

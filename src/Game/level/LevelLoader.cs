@@ -28,6 +28,8 @@ public sealed class LevelLoader : Component
     public float tileHeight = 1f;
     /// <summary>A map document played instead of the save's level, when set.</summary>
     public string? levelDocument;
+    /// <summary>The level's tutorial targets, which hear of the tutorial keys the player's actions raise.</summary>
+    public List<TutorialTarget> tutorialTargets = new();
 
     // Used when there is no save owner (tools, tests): the level to play.
     private int _fallbackLevel = 1;
@@ -125,6 +127,7 @@ public sealed class LevelLoader : Component
             return;
         }
         CurrentLevel = level;
+        tutorialTargets = Hackline.Game.Tutorial.TutorialTargetBuilder.Build(Engine, level);
         SetLevelGoal();
         var player = CurrentLevel.Player;
         if (player == null)
@@ -190,8 +193,12 @@ public sealed class LevelLoader : Component
         prefs.SetInt("totalGames", n + 1);
     }
 
-    /// <summary>Ends a tutorial step; the tutorial's zones hear of it once they exist in the scene.</summary>
-    public void FinishTutorial(string key) => Engine.Log.Info("Tutorial step finished: " + key);
+    /// <summary>Ends a tutorial step: forwards the key to the level's tutorial targets.</summary>
+    public void FinishTutorial(string key)
+    {
+        Engine.Log.Info("Tutorial step finished: " + key);
+        TutorialTarget.FinishTutorial(tutorialTargets, key);
+    }
 
     public void ThrowDestoyBotEvent(Entity bot) => OnDestoryBot?.Invoke(bot);
 

@@ -85,9 +85,10 @@ public sealed class DynamiteButton : Component
         if (Player.Instance is { } player && player && player.isAlive) player.SetDynamite();
     }
 
-    /// <summary>A panel froze play (time scale 0) or the level is decided.</summary>
+    /// <summary>A panel froze play (time scale 0; a tutorial hint waiting for the dynamite does not
+    /// count) or the level is decided.</summary>
     public static bool PlayIsHeld(Engine engine) =>
-        engine.Time.TimeScale == 0f ||
+        (engine.Time.TimeScale == 0f && !TutorialTarget.WaitsForAction(LevelLoader.Instance is { } loader && loader ? loader.tutorialTargets : null)) ||
         (UIController.Instance is { } ui && ui && (ui.IsPauseOpen || ui.IsStageEnterPopupOpen || ui.isGameFinishCondition));
 
     protected override void OnFrame()

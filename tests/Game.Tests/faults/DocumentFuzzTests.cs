@@ -17,7 +17,9 @@ public class DocumentFuzzTests
     private const long MemoryBound = 512L * 1024 * 1024;
 
     private static readonly string Content = HacklineGame.FindContentDir();
-    private static readonly string[] Levels = Directory.GetFiles(Path.Combine(Content, "levels"), "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllText).ToArray();
+    // The built-in levels N.json only; the folder also holds replay scripts.
+    private static readonly string[] Levels = LevelContent.LevelNumbers(Path.Combine(Content, "levels"))
+        .Select(n => File.ReadAllText(Path.Combine(Content, "levels", $"{n}.json"))).ToArray();
     private static readonly string[] Palettes = Directory.GetFiles(Path.Combine(Content, "palettes"), "*.tsj").Order(StringComparer.Ordinal).Select(File.ReadAllText).ToArray();
 
     // Values that have broken readers of this kind of document before.
@@ -45,9 +47,18 @@ public class DocumentFuzzTests
             var mutated = Mutate(source, mutations);
             if (palette) tools.Value!.Palette(mutated);
             else tools.Value!.Level(mutated);
-        }, seed: Seed, time: Seconds, threads: 2, print: c => $"{(c.Palette ? "palette" : "level")} {c.Document}: {string.Join(", ", c.Mutations)}"));
+        }, seed: Seed, time: Seconds, threads: 2, print: Keep));
         // A TimeoutException here means a mutated document hung the reader.
         await run.WaitAsync(TimeSpan.FromSeconds(120));
+    }
+
+    // The shrunk failing document is written out whole, ready to be added to regressions/.
+    private static string Keep((bool Palette, int Document, Mutation[] Mutations) c)
+    {
+        var source = c.Palette ? Palettes[c.Document % Palettes.Length] : Levels[c.Document % Levels.Length];
+        var path = Path.Combine(Path.GetTempPath(), $"hackline-fuzz-failure{(c.Palette ? ".tsj" : ".json")}");
+        File.WriteAllText(path, Mutate(source, c.Mutations));
+        return $"{(c.Palette ? "palette" : "level")} {c.Document}: {string.Join(", ", c.Mutations)} (document written to {path}; add it to tests/Game.Tests/faults/regressions)";
     }
 
     public static TheoryData<string> Regressions()
