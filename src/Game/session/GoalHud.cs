@@ -21,6 +21,7 @@ public static class GoalHud
         var canvas = WidgetFactory.Canvas(engine, "HUD Canvas", SortOrder);
         var goal = GoalPanelBuilder.Build(canvas.Transform);
         var debug = DebugMenuBuilder.Build(canvas.Transform);
+        var guide = DoubleTapGuideBuilder.Build(canvas.Transform);
         Cues.TerminalHint.Create(canvas.Transform);
         Cues.GoalMarker.Create(canvas.Transform);
         var result = ResultPanelBuilder.Build(engine);
@@ -29,6 +30,7 @@ public static class GoalHud
             goal.WireInto(c);
             result.WireInto(c);
             debug.WireInto(c);
+            c._doubleTapGuide = guide;
         });
     }
 }
