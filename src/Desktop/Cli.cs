@@ -24,8 +24,9 @@ internal static class Cli
         var levelFile = new Option<string?>("--level-file") { Description = "With --frame-stats: play this level document" };
         var bare = new Option<bool>("--bare") { Description = "With --frame-stats: an empty window of the same size, for reference" };
 
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console, not only warnings and errors" };
         var record = new Option<string?>("--record") { Description = "Play one level (--level N, default 1) and write the input as a replay script to this file" };
-        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare, window, fullscreen, level, skipIntro, record };
+        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare, window, fullscreen, level, skipIntro, record, verbose };
         root.SetAction(result =>
         {
             System.Numerics.Vector2? size = null;
@@ -70,6 +71,7 @@ internal static class Cli
                 FrameStats = result.GetValue(frameStats),
                 LevelFile = result.GetValue(levelFile),
                 Bare = result.GetValue(bare),
+                Verbose = result.GetValue(verbose),
             };
             if ((options.LevelFile != null || options.Bare) && options.FrameStats <= 0)
             {

@@ -96,7 +96,13 @@ public sealed class LevelLoader : Component
         if (levelsDatabase == null || _backendResponse == null) { Fail("No built-in levels are set up"); return; }
         string document;
         try { document = levelsDatabase.Get(id); }
-        catch (ArgumentOutOfRangeException ex) { Fail(ex.Message); return; }
+        catch (ArgumentOutOfRangeException ex)
+        {
+            // Past the last shipped level: the player sees that more are coming, the log says why.
+            Engine.Log.Info(ex.Message);
+            LevelMessage.Show(Engine, Zelmar.UI.UIStartController.MoreLevelsSoonText);
+            return;
+        }
         _backendResponse.SetOneLevelResult(document);
         OnGotResultOneLevel();
     }

@@ -149,7 +149,7 @@ public class LevelLoaderTests : IDisposable
         var loader = _scene.Start(new[] { Robots("kill", 1) });
 
         Assert.False(loader.CurrentLevel.Initialized);
-        Assert.Contains("Level 5", LevelMessageText());
+        Assert.Equal(Zelmar.UI.UIStartController.MoreLevelsSoonText, LevelMessageText());
     }
 
     private string LevelMessageText() => _scene.Engine.FindComponent<LevelMessage>()?.Text ?? "";
