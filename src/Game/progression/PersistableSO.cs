@@ -47,12 +47,15 @@ public sealed class PersistableSO : Component
     protected override void OnCreate()
     {
         if (Instance is { } other && other && !ReferenceEquals(other, this))
-            Engine.Destroy(Entity);
-        else
         {
-            Instance = this;
-            Engine.KeepAcrossScenes(Entity);
+            // A later scene's copy goes away without reading the files again: reloading them would
+            // undo what the living owner holds and has not written yet (the location the level
+            // belongs to, set as Play is pressed).
+            Engine.Destroy(Entity);
+            return;
         }
+        Instance = this;
+        Engine.KeepAcrossScenes(Entity);
         path = GameStorage.DataPath;
         LoadTrophyRoad = false;
         Load();
