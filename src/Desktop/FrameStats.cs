@@ -14,6 +14,8 @@ namespace Hackline.Desktop;
 internal sealed class FrameStats
 {
     private const int WarmUpFrames = 60;
+    /// <summary>Played without a level file: the main-terminal level with four robots.</summary>
+    private const int DefaultLevel = 9;
     private readonly int _frames;
     private readonly string? _screenshot;
 
@@ -29,7 +31,7 @@ internal sealed class FrameStats
     {
         settings.StartScene = LevelContent.SceneName;
         string document;
-        try { document = levelFile != null ? File.ReadAllText(levelFile) : engine.Resources.Load<LevelsDatabase>(LevelContent.LevelsResource).Get(3); }
+        try { document = levelFile != null ? File.ReadAllText(levelFile) : engine.Resources.Load<LevelsDatabase>(LevelContent.LevelsResource).Get(DefaultLevel); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             CliOutput.Error.WriteLine($"frame-stats: cannot read the level: {ex.Message}");
