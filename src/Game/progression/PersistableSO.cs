@@ -48,10 +48,16 @@ public sealed class PersistableSO : Component
     {
         if (Instance is { } other && other && !ReferenceEquals(other, this))
         {
-            // A later scene's copy goes away without reading the files again: reloading them would
+            // A later scene's copy goes away without reading the files over the record: that would
             // undo what the living owner holds and has not written yet (the location the level
             // belongs to, set as Play is pressed).
             Engine.Destroy(Entity);
+            foreach (var asset in objectsToPersist)
+            {
+                if (!asset.LoadedThisSession) LoadSO(asset);
+                // A file damaged meanwhile is still set aside and rewritten from the living record.
+                else if (SaveFile.Check(asset) is SaveFile.ReadResult.Unreadable or SaveFile.ReadResult.Missing) asset.Save();
+            }
             return;
         }
         Instance = this;
