@@ -89,6 +89,7 @@ internal static class Cli
         root.Subcommands.Add(Inspect());
         root.Subcommands.Add(ServeLevels());
         root.Subcommands.Add(Replay());
+        root.Subcommands.Add(Play());
         return root;
     }
 
@@ -121,6 +122,19 @@ internal static class Cli
         var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
         var command = new Command("inspect", "Print the built level as JSON") { map, palette };
         command.SetAction(r => InspectCommand.Run(r.GetValue(map)!, r.GetValue(palette), CliOutput.Out, CliOutput.Error));
+        return command;
+    }
+
+    private static Command Play()
+    {
+        var level = new Argument<string>("LEVEL.json") { Description = "The level map document" };
+        var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Play over this data folder instead of a fresh temporary one" };
+        var record = new Option<string?>("--record") { Description = "Write the play as a replay script to this file (no rebuilding then)" };
+        var smoke = new Option<int>("--smoke") { Description = "Stop after this many frames" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --smoke: write a PNG of the last frame to this file" };
+        var command = new Command("play", "Open the window straight into a level, built again whenever the file changes") { level, palette, dataDir, record, smoke, screenshot };
+        command.SetAction(r => PlayCommand.Run(r.GetValue(level)!, r.GetValue(palette), r.GetValue(dataDir), r.GetValue(record), r.GetValue(smoke), r.GetValue(screenshot), CliOutput.Error));
         return command;
     }
 
