@@ -20,12 +20,14 @@ public sealed class TutorialHints
     public const int AfterHideStep = 3;
 
     private readonly UIController _owner;
-    private RoutineHandle? _guideRoutine;
+    // Game time at which the pending double-tap guide shows; negative when none waits. A clock
+    // rather than a routine: a robot walking in and out of reach starts no allocation each time.
+    private double _guideDueAt = -1;
     private bool _guideShown;
 
     public TutorialHints(UIController owner) { _owner = owner; }
 
-    public bool IsGuidePending => _guideRoutine != null;
+    public bool IsGuidePending => _guideDueAt >= 0;
     public bool IsGuideShown => _owner._doubleTapGuide is { } guide && guide ? guide.ActiveSelf : _guideShown;
 
     /// <summary>Shows the panel at <paramref name="id"/> (from 0) and hides every other; with
@@ -53,7 +55,7 @@ public sealed class TutorialHints
     public void HideTutor()
     {
         _owner.StopAllRoutines();
-        _guideRoutine = null;
+        _guideDueAt = -1;
         foreach (var panel in _owner.Steps)
             if (panel) panel!.SetActive(false);
     }
@@ -61,25 +63,24 @@ public sealed class TutorialHints
     /// <summary>Called every frame a direct-hack target is in reach: the guide comes after a wait.</summary>
     public void ShowDoubleTapGuide()
     {
-        if (IsGuideShown || _guideRoutine != null) return;
+        if (IsGuideShown) return;
+        if (_guideDueAt >= 0)
+        {
+            if (_owner.Time.Time < _guideDueAt) return;
+            _guideDueAt = -1;
+            _guideShown = true;
+            if (_owner._doubleTapGuide is { } guide && guide) guide.SetActive(true);
+            return;
+        }
         if (GameStorage.Preferences.GetInt(_owner.doubleTapsPrefs) > GuideLastCount) return;
-        _guideRoutine = _owner.StartRoutine(ShowGuideLater());
+        _guideDueAt = _owner.Time.Time + GuideDelaySeconds;
     }
 
     /// <summary>Out of reach, hacking or not aiming: the guide goes at once, and so does a pending one.</summary>
     public void HideDoubleTapGuide()
     {
-        if (_guideRoutine != null) _owner.StopRoutine(_guideRoutine);
-        _guideRoutine = null;
+        _guideDueAt = -1;
         _guideShown = false;
         if (_owner._doubleTapGuide is { } guide && guide && guide.ActiveSelf) guide.SetActive(false);
-    }
-
-    private IEnumerator ShowGuideLater()
-    {
-        yield return Wait.Seconds(GuideDelaySeconds);
-        _guideRoutine = null;
-        _guideShown = true;
-        if (_owner._doubleTapGuide is { } guide && guide) guide.SetActive(true);
     }
 }
