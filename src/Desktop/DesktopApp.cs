@@ -100,7 +100,8 @@ internal sealed class DesktopApp
     private int Loop(Engine engine, RaylibInput input)
     {
         var frames = 0;
-        var focused = true;
+        // Unknown until the first frame asks: a window that opens focused starts a session then.
+        var focused = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && _options.Session?.Done != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) WindowPlacement.Toggle();

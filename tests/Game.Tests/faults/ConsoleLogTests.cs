@@ -5,7 +5,7 @@ namespace Hackline.Game.Tests.Faults;
 
 /// <summary>The window's console and log file: a normal start prints warnings and errors only
 /// (here the one missing-sound warning at most, never the sound library's own lines), --verbose
-/// prints everything, and the whole log goes to hackline.log in the data folder, rotated per run.</summary>
+/// prints everything, and the whole log goes to hackline.log in the data folder, rotated per run; a window that opens focused starts an analytics session.</summary>
 public class ConsoleLogTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("hackline-console-").FullName;
@@ -46,6 +46,8 @@ public class ConsoleLogTests : IDisposable
         var log = Path.Combine(Data, "hackline.log");
         var first = File.ReadAllText(log);
         Assert.Contains(" info ", first);
+        // The window opened focused: that starts a session.
+        Assert.Contains("LAUNCH_SESSION_STARTED", File.ReadAllText(Path.Combine(Data, "analytics.jsonl")));
 
         var verbose = Run("--verbose");
         Assert.Contains(verbose, line => line.Contains("info:", StringComparison.Ordinal));
