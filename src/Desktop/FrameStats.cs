@@ -8,7 +8,7 @@ using Raylib_cs;
 namespace Hackline.Desktop;
 
 /// <summary>The window's frame statistics (<c>--frame-stats FRAMES</c>): plain play of the level
-/// scene, uncapped, a warm-up, then FRAMES timed frames; prints one line with the median and the
+/// scene, uncapped, a warm-up until the JIT is quiet, then FRAMES timed frames; prints one line with the median and the
 /// 99th percentile frame time and the process's peak resident memory. <c>--bare</c> measures an
 /// empty window of the same size for reference.</summary>
 internal sealed class FrameStats
@@ -56,7 +56,7 @@ internal sealed class FrameStats
             CliOutput.Error.WriteLine("frame-stats: not measured: " + problem);
             return 1;
         }
-        for (var i = 0; i < WarmUpFrames; i++) Step();
+        MeasuredPlay.WarmUp(engine, Step, WarmUpFrames, quietSeconds: 1.0, maxSeconds: 20.0);
         var times = new double[_frames];
         var sw = new Stopwatch();
         for (var i = 0; i < _frames && !Raylib.WindowShouldClose(); i++)
