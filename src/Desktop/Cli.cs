@@ -54,7 +54,7 @@ internal static class Cli
                     CliOutput.Error.WriteLine($"--record: there is no level {number} ({map})");
                     return 2;
                 }
-                session = new Replay.RecordSession(recordFile, File.ReadAllText(map), map, null, CliOutput.Error);
+                session = new Replay.RecordSession(recordFile, File.ReadAllText(map), $"content/levels/{number}.json", null, CliOutput.Error);
             }
             var options = new DesktopOptions
             {

@@ -118,7 +118,11 @@ public sealed class LevelLoader : Component
         }
         catch (Exception ex)
         {
-            Fail($"The level could not be built: {ex.Message}");
+            // The game's own checks say what is wrong in words meant for the screen; a failure from
+            // deeper down (the runtime's own texts) shows as a short line, the log has the details.
+            var ours = ex.TargetSite?.DeclaringType?.Assembly == typeof(LevelLoader).Assembly;
+            Engine.Log.Error(ex, "The level could not be built");
+            LevelMessage.Show(Engine, ours ? $"The level could not be built: {ex.Message}" : "The level could not be built.");
             return;
         }
         if (!level.Initialized)

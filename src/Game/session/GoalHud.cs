@@ -24,6 +24,8 @@ public static class GoalHud
         var guide = DoubleTapGuideBuilder.Build(canvas.Transform);
         Cues.TerminalHint.Create(canvas.Transform);
         Cues.GoalMarker.Create(canvas.Transform);
+        Cues.HitFlash.Create(canvas.Transform);
+        Cues.CoinBurst.Create(engine);
         var result = ResultPanelBuilder.Build(engine);
         return engine.CreateEntity("UI Controller").AddComponent<UIController>(c =>
         {

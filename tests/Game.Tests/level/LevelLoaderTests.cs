@@ -140,6 +140,9 @@ public class LevelLoaderTests : IDisposable
         Assert.False(loader.CurrentLevel.Initialized);
         Assert.Null(loader.CurrentLevel.Objects);
         Assert.Contains(message, LevelMessageText());
+        // The screen never shows the runtime's own exception texts.
+        Assert.DoesNotContain("LineNumber", LevelMessageText());
+        Assert.DoesNotContain("invalid start of a value", LevelMessageText());
     }
 
     [Fact]
