@@ -10,7 +10,7 @@ internal static class Cli
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Per-user data folder (preferences, save, purchases); overrides HACKLINE_DATA_DIR" };
         var smoke = new Option<int>("--smoke") { Description = "Run this many frames in the real window, then exit" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "With --smoke: write a PNG of the last frame to this file" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --smoke or --frame-stats: write a PNG of the last frame to this file" };
         var debugLevels = new Option<string?>("--debug-levels") { Description = "Play levels from this level-storage server" };
         var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the default one" };
 
@@ -24,7 +24,8 @@ internal static class Cli
         var levelFile = new Option<string?>("--level-file") { Description = "With --frame-stats: play this level document" };
         var bare = new Option<bool>("--bare") { Description = "With --frame-stats: an empty window of the same size, for reference" };
 
-        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare, window, fullscreen, level, skipIntro };
+        var record = new Option<string?>("--record") { Description = "Play one level (--level N, default 1) and write the input as a replay script to this file" };
+        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare, window, fullscreen, level, skipIntro, record };
         root.SetAction(result =>
         {
             System.Numerics.Vector2? size = null;
@@ -42,8 +43,21 @@ internal static class Cli
                 CliOutput.Error.WriteLine("--level wants a level number from 1");
                 return 2;
             }
+            Replay.IWindowSession? session = null;
+            if (result.GetValue(record) is { } recordFile)
+            {
+                var number = result.GetValue(level) ?? 1;
+                var map = Path.Combine(Game.HacklineGame.FindContentDir(), "levels", $"{number}.json");
+                if (!File.Exists(map))
+                {
+                    CliOutput.Error.WriteLine($"--record: there is no level {number} ({map})");
+                    return 2;
+                }
+                session = new Replay.RecordSession(recordFile, File.ReadAllText(map), map, null, CliOutput.Error);
+            }
             var options = new DesktopOptions
             {
+                Session = session,
                 WindowSize = size,
                 Fullscreen = result.GetValue(fullscreen),
                 Level = result.GetValue(level),
@@ -62,9 +76,9 @@ internal static class Cli
                 CliOutput.Error.WriteLine("--level-file and --bare need --frame-stats FRAMES");
                 return 2;
             }
-            if (options.Screenshot != null && options.SmokeFrames <= 0)
+            if (options.Screenshot != null && options.SmokeFrames <= 0 && options.FrameStats <= 0)
             {
-                CliOutput.Error.WriteLine("--screenshot needs --smoke FRAMES");
+                CliOutput.Error.WriteLine("--screenshot needs --smoke FRAMES or --frame-stats FRAMES");
                 return 2;
             }
             return new DesktopApp(options).Run();
@@ -113,10 +127,13 @@ internal static class Cli
         var script = new Argument<string>("SCRIPT.json") { Description = "The replay script: {\"expect\": {…}, \"steps\": […]}" };
         var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Play over this data folder instead of a fresh temporary one" };
+        var watch = new Option<bool>("--watch") { Description = "Play the replay in the window at real speed (it plays as the headless run does)" };
+        var shotFrames = new Option<int>("--smoke") { Description = "With --watch: stop after this many frames" };
+        var shot = new Option<string?>("--screenshot") { Description = "With --watch and --smoke: write a PNG of the last frame to this file" };
         var trace = new Option<bool>("--trace") { Description = "Print the character's position (column, row) every half second on stderr" };
         var command = new Command("replay", "Play a scripted input into a level: one JSON line per event; exit 0 when the script's expect holds, 1 when not, 2 on a bad script")
-            { level, script, palette, dataDir, trace };
-        command.SetAction(r => ReplayCommand.Run(r.GetValue(level)!, r.GetValue(script)!, r.GetValue(palette), r.GetValue(dataDir), r.GetValue(trace), CliOutput.Out, CliOutput.Error));
+            { level, script, palette, dataDir, trace, watch, shotFrames, shot };
+        command.SetAction(r => ReplayCommand.Run(r.GetValue(level)!, r.GetValue(script)!, r.GetValue(palette), r.GetValue(dataDir), r.GetValue(trace), r.GetValue(watch), r.GetValue(shotFrames), r.GetValue(shot), CliOutput.Out, CliOutput.Error));
         return command;
     }
 

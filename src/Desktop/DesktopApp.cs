@@ -32,7 +32,8 @@ internal sealed class DesktopApp
         using var loggerFactory = LoggerFactory.Create(b => b.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; }));
         // Each run plays differently: the seed comes from the wall clock the engine itself runs on.
         var clock = new SystemClock();
-        var engine = new Engine(clock, seed: unchecked((int)clock.UtcNow.Ticks));
+        var session = _options.Session;
+        var engine = new Engine(session?.Clock ?? clock, seed: session?.Seed ?? unchecked((int)clock.UtcNow.Ticks));
         engine.Log.UseSink(loggerFactory.CreateLogger("hackline"));
 
         var settings = new GameSettings
@@ -43,12 +44,14 @@ internal sealed class DesktopApp
         };
         if (_options.Scene != null) settings.StartScene = _options.Scene;
         if (_options.Level != null && _options.Scene == null) settings.StartScene = "Game";
+        session?.Configure(settings);
         var measuring = _options.FrameStats > 0;
         if (measuring && _options.Bare) return FrameStats.RunBare(_options.FrameStats, StartWidth, StartHeight, Title);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Frame statistics time the uncapped frame: no vsync, no frame cap.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (measuring ? 0 : ConfigFlags.VSyncHint));
+        // No multisampling: the renderer smooths the world's edges itself, far cheaper on software GL.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (measuring ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!StartChecks.WindowOpened(Raylib.IsWindowReady())) return 1;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -57,6 +60,7 @@ internal sealed class DesktopApp
         engine.Audio.UseOutput(new RaylibAudioOutput(engine.Log));
         var renderer = new WorldRenderer(settings.ContentDir, _viewport);
         engine.Drawer = renderer;
+        Platform.Rendering.ScreenCaptures.Use(engine, new WindowCapture());
         // Fonts need the window, so the widget drawer comes after it.
         var widgets = new UI.WidgetDrawer(settings.ContentDir, engine.Log, _viewport);
         renderer.Overlays.Add(widgets.Draw);
@@ -66,6 +70,7 @@ internal sealed class DesktopApp
         try
         {
             HacklineGame.Setup(engine, settings);
+            if (session != null && !session.Ready(engine)) return 1;
             WindowPlacement.Restore(GameStorage.Preferences, _options.WindowSize, _options.Fullscreen ? true : null);
             if (measuring && !FrameStats.UseLevelFile(engine, settings, _options.LevelFile)) return 1;
             if (!engine.Scenes.Contains(settings.StartScene))
@@ -76,7 +81,7 @@ internal sealed class DesktopApp
             engine.LoadScene(settings.StartScene);
             if (_options.Level is { } level && PersistableSO.Instance is { } owner && owner && owner.SaveAsset is { } save)
                 save.PPrefs.currentLevel = level;
-            exitCode = measuring ? new FrameStats(_options.FrameStats).Run(engine, () => Frame(engine, input, first: false)) : Loop(engine, input);
+            exitCode = measuring && session == null ? new FrameStats(_options.FrameStats, _options.Screenshot).Run(engine, () => Frame(engine, input, first: false)) : Loop(engine, input);
         }
         finally
         {
@@ -84,6 +89,8 @@ internal sealed class DesktopApp
             if (_options.WindowSize == null && !_options.Fullscreen)
                 WindowPlacement.Remember(GameStorage.Preferences, _windowedSize, _windowedPosition);
             engine.Quit();
+            // The session's verdict and files come after the game has let go of its data folder.
+            if (session != null && exitCode == 0) exitCode = session.Finish();
             widgets.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
@@ -95,7 +102,7 @@ internal sealed class DesktopApp
     {
         var frames = 0;
         var focused = true;
-        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && _options.Session?.Done != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) WindowPlacement.Toggle();
             if (!WindowPlacement.IsFullscreen)
@@ -104,7 +111,8 @@ internal sealed class DesktopApp
                 _windowedPosition = Raylib.GetWindowPosition();
             }
             var nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused) { focused = nowFocused; engine.NotifyFocus(focused); }
+            // A scripted or recorded run must not pause on its own when the window loses focus.
+            if (nowFocused != focused && _options.Session == null) { focused = nowFocused; engine.NotifyFocus(focused); }
 
             if (_options.SkipIntro && frames > 0) SmokeIntro.Dismiss(engine);
             Frame(engine, input, first: frames == 0);
@@ -122,12 +130,13 @@ internal sealed class DesktopApp
     {
         _viewport.Update();
         engine.ScreenSize = _viewport.Size;
-        engine.Input.BeginFrame(input.Read(_viewport));
+        var read = input.Read(_viewport);
+        engine.Input.BeginFrame(_options.Session?.Input(engine, read) ?? read);
         Raylib.BeginDrawing();
-        engine.RunFrame(first ? 1f / 60f : Raylib.GetFrameTime());
+        engine.RunFrame(_options.Session?.FrameTime ?? (first ? 1f / 60f : Raylib.GetFrameTime()));
     }
 
-    private static bool WriteScreenshot(Engine engine, string path)
+    internal static bool WriteScreenshot(Engine engine, string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);

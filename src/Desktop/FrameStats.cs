@@ -15,8 +15,13 @@ internal sealed class FrameStats
 {
     private const int WarmUpFrames = 60;
     private readonly int _frames;
+    private readonly string? _screenshot;
 
-    public FrameStats(int frames) { _frames = frames; }
+    public FrameStats(int frames, string? screenshot)
+    {
+        _frames = frames;
+        _screenshot = screenshot;
+    }
 
     /// <summary>Before the scene loads: plays the level file (else the save's level) in the level
     /// scene, without the first-play hint. False when the file cannot be read.</summary>
@@ -64,7 +69,12 @@ internal sealed class FrameStats
             return 1;
         }
         Print("game", times);
-        return 0;
+        if (_screenshot == null) return 0;
+        // One more frame, captured (not timed).
+        frame();
+        var written = DesktopApp.WriteScreenshot(engine, _screenshot);
+        Raylib.EndDrawing();
+        return written ? 0 : 1;
     }
 
     /// <summary>An empty window, same size and flags as the game's measured one.</summary>
@@ -98,7 +108,7 @@ internal sealed class FrameStats
         Array.Sort(sorted);
         double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
         var inv = CultureInfo.InvariantCulture;
-        CliOutput.Out.WriteLine(string.Create(inv, $"frame-stats: {what} frames={sorted.Length} p50={At(0.5):0.000} ms p99={At(0.99):0.000} ms peak-rss={PeakRssMb():0.0} MB"));
+        CliOutput.Out.WriteLine(string.Create(inv, $"frame-stats: {what} frames={sorted.Length} p50={At(0.5):0.000} ms p99={At(0.99):0.000} ms peak-rss={PeakRssMb():0.0} MB managed-heap={GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):0.0} MB"));
     }
 
     /// <summary>VmHWM of /proc/self/status: the most resident memory the process has had.</summary>

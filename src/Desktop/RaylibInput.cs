@@ -34,12 +34,15 @@ internal sealed class RaylibInput
         _snapshot.TypedText = _typed.ToString();
 
         _snapshot.Stick = Vector2.Zero;
+        _snapshot.LeftTrigger = 0f;
         if (Raylib.IsGamepadAvailable(0))
         {
             var x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
             var y = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
             var stick = new Vector2(x, -y);
             if (stick.Length() > 0.15f) _snapshot.Stick = stick.Length() > 1f ? Vector2.Normalize(stick) : stick;
+            // The trigger rests at −1 and reads 1 fully pulled.
+            _snapshot.LeftTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f, 0f, 1f);
         }
         return _snapshot;
     }

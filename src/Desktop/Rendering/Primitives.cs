@@ -13,6 +13,21 @@ internal sealed class Primitives : IDisposable
     /// <summary>1 × 1 on the XZ plane, facing +Y.</summary>
     public readonly Mesh Plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
 
+    public const int CubeIndex = 0;
+    public const int SphereIndex = 1;
+    public const int CylinderIndex = 2;
+    public const int ConeIndex = 3;
+    public const int PlaneIndex = 4;
+
+    public Mesh ByIndex(int index) => index switch
+    {
+        CubeIndex => Cube,
+        SphereIndex => Sphere,
+        CylinderIndex => Cylinder,
+        ConeIndex => Cone,
+        _ => Plane,
+    };
+
     public void Dispose()
     {
         Raylib.UnloadMesh(Cube);

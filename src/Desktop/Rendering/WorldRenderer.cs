@@ -31,6 +31,13 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
     private readonly List<TextRenderer> _texts = new();
     private readonly List<EngineCamera> _cameras = new();
     private readonly List<(Matrix4x4 M, Mesh Mesh, EngineColor Color, bool Unlit)> _transparent = new();
+    private readonly Shader _instancedShader;
+    private readonly int _instancedUnlitLoc;
+    private Material _instancedMaterial;
+    private readonly InstanceBatches _opaqueBatches = new();
+    private readonly InstanceBatches _transparentBatches = new();
+    private readonly ViewFrustum _frustum = new();
+    private readonly SmoothEdges _edges = new();
 
     private readonly Window.GameViewport _viewport;
     private (int X, int Y, int Width, int Height) _view;
@@ -46,6 +53,13 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightDir"), light, ShaderUniformDataType.Vec3);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+
+        _instancedShader = Raylib.LoadShaderFromMemory(LitShader.InstancedVertex, LitShader.Fragment);
+        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
+        _instancedUnlitLoc = Raylib.GetShaderLocation(_instancedShader, "unlit");
+        Raylib.SetShaderValue(_instancedShader, Raylib.GetShaderLocation(_instancedShader, "lightDir"), light, ShaderUniformDataType.Vec3);
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader;
     }
 
     public string ContentDir { get; }
@@ -66,14 +80,16 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         else
         {
             _view = ViewRectangle(main);
-            Raylib.DrawRectangle(_view.X, _view.Y, _view.Width, _view.Height, ToRaylib(main.Background));
             var cam = ToRaylibCamera(main);
-            BeginMode3D(cam);
+            _edges.Begin(_view.Width, _view.Height, ToRaylib(main.Background));
+            BeginMode3D(cam, inTarget: true);
             Rlgl.DisableBackfaceCulling();
             DrawWorld(engine);
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
+            _edges.End();
             _viewport.Apply();
+            _edges.Present(new Rectangle(_view.X, _view.Y, _view.Width, _view.Height));
             DrawWorldText(engine, cam);
         }
         foreach (var overlay in Overlays) overlay(engine);
@@ -82,11 +98,12 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
 
     // Raylib's own 3D mode takes its aspect ratio from the whole window; the game may be a band
     // of it, so the projection is set up here for the game's rectangle.
-    private void BeginMode3D(Camera3D cam)
+    private void BeginMode3D(Camera3D cam, bool inTarget)
     {
         Rlgl.DrawRenderBatchActive();
-        // glViewport counts from the framebuffer's bottom left.
-        Rlgl.Viewport(_viewport.X + _view.X, _viewport.Height - _view.Y - _view.Height, _view.Width, _view.Height);
+        // glViewport counts from the framebuffer's bottom left; an off-screen target is the view itself.
+        if (inTarget) Rlgl.Viewport(0, 0, _view.Width, _view.Height);
+        else Rlgl.Viewport(_viewport.X + _view.X, _viewport.Height - _view.Y - _view.Height, _view.Width, _view.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -107,11 +124,14 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(cam.Position, cam.Target, cam.Up));
         Rlgl.EnableDepthTest();
+        _frustum.Set(cam, (float)aspect, (float)NearPlane, (float)FarPlane);
     }
 
     private void DrawWorld(Engine engine)
     {
         _transparent.Clear();
+        _opaqueBatches.Clear();
+        _transparentBatches.Clear();
         engine.CollectComponents(_shapes);
         foreach (var s in _shapes)
         {
@@ -119,11 +139,16 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             DrawShape(s);
         }
 
+        DrawBatches(_opaqueBatches, cull: true);
+
         engine.CollectComponents(_meshRenderers);
         foreach (var r in _meshRenderers)
         {
-            if (!r.IsActiveAndEnabled || !_meshes.TryGet(r.Mesh, out var gpu)) continue;
+            if (!r.IsActiveAndEnabled) continue;
             var m = r.Transform.LocalToWorld * Mirror;
+            // A mesh built on demand (a view cone) is neither built nor drawn off the view.
+            if (r.Mesh.DeclaredBounds is { } b && !_frustum.SeesBox(m, b.Min, b.Max)) continue;
+            if (!_meshes.TryGet(r.Mesh, out var gpu)) continue;
             Submit(m, gpu, r.EffectiveColor, r.Material?.Unlit ?? true);
         }
 
@@ -144,9 +169,10 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             }
         }
 
-        if (_transparent.Count > 0)
+        if (_transparent.Count > 0 || _transparentBatches.Used.Count > 0)
         {
             Rlgl.DisableDepthMask();
+            DrawBatches(_transparentBatches, cull: false);
             foreach (var (m, mesh, color, unlit) in _transparent) DrawMesh(m, mesh, color, unlit);
             Rlgl.EnableDepthMask();
         }
@@ -162,32 +188,32 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         switch (s.Shape)
         {
             case ShapeKind.Box:
-                Submit(Matrix4x4.CreateScale(size) * offset * world * Mirror, _primitives.Cube, color, unlit);
+                Submit(Matrix4x4.CreateScale(size) * offset * world * Mirror, Primitives.CubeIndex, color, unlit);
                 break;
             case ShapeKind.Sphere:
-                Submit(Matrix4x4.CreateScale(size) * offset * world * Mirror, _primitives.Sphere, color, unlit);
+                Submit(Matrix4x4.CreateScale(size) * offset * world * Mirror, Primitives.SphereIndex, color, unlit);
                 break;
             case ShapeKind.Cylinder:
-                Submit(Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * offset * world * Mirror, _primitives.Cylinder, color, unlit);
+                Submit(Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * offset * world * Mirror, Primitives.CylinderIndex, color, unlit);
                 break;
             case ShapeKind.Cone:
-                Submit(Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * offset * world * Mirror, _primitives.Cone, color, unlit);
+                Submit(Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * offset * world * Mirror, Primitives.ConeIndex, color, unlit);
                 break;
             case ShapeKind.Capsule:
             {
                 var r = MathF.Max(size.X, size.Z) * 0.5f;
                 var body = MathF.Max(size.Y - 2 * r, 0f);
-                Submit(Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, body, size.Z) * offset * world * Mirror, _primitives.Cylinder, color, unlit);
+                Submit(Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, body, size.Z) * offset * world * Mirror, Primitives.CylinderIndex, color, unlit);
                 var cap = Matrix4x4.CreateScale(size.X, 2 * r, size.Z);
-                Submit(cap * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * offset * world * Mirror, _primitives.Sphere, color, unlit);
-                Submit(cap * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * offset * world * Mirror, _primitives.Sphere, color, unlit);
+                Submit(cap * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * offset * world * Mirror, Primitives.SphereIndex, color, unlit);
+                Submit(cap * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * offset * world * Mirror, Primitives.SphereIndex, color, unlit);
                 break;
             }
             case ShapeKind.Quad:
-                Submit(Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset * world * Mirror, _primitives.Plane, color, unlit);
+                Submit(Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset * world * Mirror, Primitives.PlaneIndex, color, unlit);
                 break;
             case ShapeKind.Disc:
-                Submit(Matrix4x4.CreateScale(size.X, 0.002f, size.Z) * offset * world * Mirror, _primitives.Cylinder, color, unlit);
+                Submit(Matrix4x4.CreateScale(size.X, 0.002f, size.Z) * offset * world * Mirror, Primitives.CylinderIndex, color, unlit);
                 break;
             case ShapeKind.Ring:
                 DrawRing(s, world);
@@ -209,14 +235,41 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             var a = i * MathF.Tau / segments;
             var local = Matrix4x4.CreateScale(width, 0.01f, chord) * Matrix4x4.CreateRotationY(a) *
                         Matrix4x4.CreateTranslation(MathF.Cos(a) * mid, 0, -MathF.Sin(a) * mid);
-            Submit(local * Matrix4x4.CreateTranslation(s.Offset) * world * Mirror, _primitives.Cube, s.EffectiveColor, true);
+            Submit(local * Matrix4x4.CreateTranslation(s.Offset) * world * Mirror, Primitives.CubeIndex, s.EffectiveColor, true);
         }
+    }
+
+    // A unit primitive: culled against the view, then queued in its instanced group.
+    private void Submit(in Matrix4x4 m, int meshIndex, EngineColor color, bool unlit)
+    {
+        if (!_frustum.SeesUnit(m)) return;
+        var batches = color.A < 0.999f ? _transparentBatches : _opaqueBatches;
+        // Raylib's matrices are column-major: hand it the transpose of our row-vector matrix.
+        batches.Add(meshIndex, ToRaylib(color), unlit, m.GetDeterminant() > 0f, Matrix4x4.Transpose(m));
     }
 
     private void Submit(Matrix4x4 m, Mesh mesh, EngineColor color, bool unlit)
     {
         if (color.A < 0.999f) { _transparent.Add((m, mesh, color, unlit)); return; }
         DrawMesh(m, mesh, color, unlit);
+    }
+
+    private void DrawBatches(InstanceBatches batches, bool cull)
+    {
+        // Skipping the primitives' back faces halves what is rasterised. The Z mirror flips the
+        // winding, so GL's front faces are our back faces, unless a negative scale flipped it back.
+        Rlgl.DrawRenderBatchActive();
+        if (cull) Rlgl.EnableBackfaceCulling();
+        foreach (var b in batches.Used)
+        {
+            Rlgl.SetCullFace(b.Unmirrored ? 1 : 0);
+            _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = b.Color;
+            Raylib.SetShaderValue(_instancedShader, _instancedUnlitLoc, b.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+            fixed (Matrix4x4* transforms = b.Transforms)
+                Raylib.DrawMeshInstanced(_primitives.ByIndex(b.MeshIndex), _instancedMaterial, transforms, b.Count);
+        }
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
     }
 
     private void DrawMesh(Matrix4x4 m, Mesh mesh, EngineColor color, bool unlit)
@@ -239,6 +292,8 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             var p = MirrorPoint(t.Transform.Position);
             var screen = Raylib.GetWorldToScreenEx(p, cam, _view.Width, _view.Height) + new Vector2(_view.X, _view.Y);
             var above = Raylib.GetWorldToScreenEx(p + up * t.Size, cam, _view.Width, _view.Height) + new Vector2(_view.X, _view.Y);
+            // Text whose anchor is outside the camera's part of the screen (under the HUD band) is not drawn.
+            if (screen.Y < _view.Y || screen.Y > _view.Y + _view.Height || screen.X < _view.X || screen.X > _view.X + _view.Width) continue;
             var px = MathF.Max(10f, MathF.Abs(screen.Y - above.Y) + MathF.Abs(screen.X - above.X));
             var font = Fonts.Main;
             var measure = Raylib.MeasureTextEx(font, t.Text, px, 1f);
@@ -284,5 +339,7 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         _meshes.Dispose();
         _primitives.Dispose();
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_instancedShader);
+        _edges.Dispose();
     }
 }

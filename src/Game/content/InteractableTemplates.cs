@@ -151,6 +151,7 @@ internal static class InteractableTemplates
         var collider = Box(e, new Vector3(0f, 0.45f, 0f), new Vector3(width * 0.7f, 0.9f, 0.45f));
         Blocks(e, new Vector3(0f, 0.45f, 0f), new Vector3(width * 0.7f, 0.9f, 0.45f));
         var zone = Child(e, "Hack Zone", Vector3.Zero, tag: zoneTag);
+        zone.Layer = GameLayers.Sensors;
         Box(zone, new Vector3(0f, 0.5f, 0f), new Vector3(2.2f, 1f, 2.2f), trigger: true);
         Shape(zone, ShapeKind.Ring, new Vector3(2f, 0f, 2f), screen, new Vector3(0f, 0.02f, 0f)).InnerFraction = 0.93f;
         var main = Obstacle<TMain, TAi, TData>(e, d => d.solid = true);

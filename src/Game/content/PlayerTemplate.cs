@@ -29,6 +29,7 @@ internal static class PlayerTemplate
         var steps = e.AddComponent<AudioSource>();
         // The noise carries its own body, so what it touches is reported to it and not to the character.
         var noise = Child(e, "Noise", Vector3.Zero, tag: NoiseTag);
+        noise.Layer = GameLayers.Sensors;
         noise.AddComponent<Body>(b => { b.IsKinematic = true; b.UseGravity = false; });
         var sphere = noise.AddComponent<SphereVolume>(v => { v.Center = new Vector3(0f, 0.5f, 0f); v.Radius = 0f; v.IsTrigger = true; v.Enabled = false; });
         var ring = Child(e, "Noise Ring", new Vector3(0f, 0.03f, 0f));
@@ -57,6 +58,7 @@ internal static class PlayerTemplate
         // The feet meet floor holes, so the character drops only once it stands over one; a body of
         // its own keeps these contacts off the character's touch rule.
         var feet = Child(e, "Hole Hit Box", Vector3.Zero);
+        feet.Layer = GameLayers.Sensors;
         feet.AddComponent<Body>(b => { b.IsKinematic = true; b.UseGravity = false; });
         feet.AddComponent<SphereVolume>(v => { v.Center = new Vector3(0f, 0.1f, 0f); v.Radius = 0.1f; v.IsTrigger = true; });
         feet.AddComponent<HoleHitBox>(h => h._player = player);

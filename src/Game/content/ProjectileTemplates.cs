@@ -79,7 +79,7 @@ internal static class ProjectileTemplates
     // A free-flying trigger: the body carries it, the tag is what the character dies of.
     private static Entity Shot<T>(Engine engine, string name, string tag, Material look) where T : Component, new()
     {
-        var e = Root(engine, name, GameLayers.Default, tag);
+        var e = Root(engine, name, GameLayers.Shots, tag);
         e.AddComponent<SphereVolume>(v => { v.Radius = 0.08f; v.IsTrigger = true; });
         e.AddComponent<Body>(b => { b.UseGravity = false; b.FreezeRotation = true; });
         Shape(e, ShapeKind.Sphere, new Vector3(0.14f), look);
@@ -90,7 +90,7 @@ internal static class ProjectileTemplates
     // The rocket rides its jump tween, so its body only has to make its contacts known.
     private static Entity Rocket(Engine engine)
     {
-        var e = Root(engine, "Rocket", GameLayers.Default, RocketTag);
+        var e = Root(engine, "Rocket", GameLayers.Rockets, RocketTag);
         e.AddComponent<SphereVolume>(v => { v.Radius = 0.15f; v.IsTrigger = true; });
         e.AddComponent<Body>(b => { b.IsKinematic = true; b.UseGravity = false; });
         Shape(e, ShapeKind.Capsule, new Vector3(0.18f, 0.45f, 0.18f), Shell);
@@ -101,7 +101,7 @@ internal static class ProjectileTemplates
     // The mark the rocket turret's rockets explode on; it removes itself after the volley.
     private static Entity CrossHair(Engine engine)
     {
-        var e = Root(engine, "CrossHair Turrel", GameLayers.Default, CrossHairTag);
+        var e = Root(engine, "CrossHair Turrel", GameLayers.Marks, CrossHairTag);
         e.AddComponent<SphereVolume>(v => { v.Radius = 0.3f; v.IsTrigger = true; });
         Shape(e, ShapeKind.Disc, new Vector3(0.8f, 0f, 0.8f), Mark);
         e.AddComponent<CrossHairController>();

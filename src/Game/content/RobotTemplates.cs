@@ -33,6 +33,7 @@ internal static class RobotTemplates
         Shape(e, ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.1f), look.Visor, new Vector3(0f, 1.05f, 0.28f));
         Robot<DroneEnemy, DroneEnemyAI, DroneEnemyData>(e, d => Patrol(d, speed: 2f, view: 70f, reach: 4.5f, Rifle));
         ProjectileTemplates.Arm(e, e.GetComponent<DroneEnemyAI>()!, new Vector3(0f, 0.85f, 0.55f));
+        e.GetComponent<DroneEnemyAI>()!.bodyHeight = 1f;
         Senses<DroneEnemyAI>(e, look, e, null);
         return e;
     }
@@ -103,6 +104,8 @@ internal static class RobotTemplates
         ai._terminalHAckCricle = markers.TerminalHack;
         ai._switchLineRenderer = markers.Line;
         ai.Warning = markers.Warning;
+        var mark = Child(e, "State Mark", new Vector3(0f, Cues.RobotStateCue.MarkHeight, 0f)).AddComponent<TextRenderer>(t => t.Size = 0.9f);
+        e.AddComponent<Cues.RobotStateCue>(c => { c.Robot = ai; c.Mark = mark; });
     }
 
     private static Entity Turret(Engine engine, string name, ThemeLook look, Material head, out Entity top)

@@ -64,6 +64,8 @@ internal static class TemplateKit
     {
         var d = e.AddComponent(data);
         var ai = e.AddComponent<TAi>();
-        return e.AddComponent<TMain>(m => { m._enemyData = d; m.Ai = ai; });
+        var main = e.AddComponent<TMain>(m => { m._enemyData = d; m.Ai = ai; });
+        e.AddComponent<RobotSkin>(s => s.enemyid = typeof(TMain).Name);
+        return main;
     }
 }

@@ -62,12 +62,31 @@ public sealed class Parser
             {
                 node.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
                 node.Transform.Rotate(new Vector3(0f, 90f, 0f));
+                KeepPlacementWithoutMirror(node.Transform);
             }
         }
         _map.Transform.Rotate(new Vector3(180f, 0f, 0f));
         var level = new Level(_map, _tiles, map);
         InitializeLevel(level);
         return level;
+    }
+
+    /// <summary>The layer's mirror decides where its objects stand and which way they look; drawn
+    /// through, it would also turn every object's parts back to front, putting a robot's visor and
+    /// muzzle behind its logical heading. So each object keeps the placement and heading the mirror
+    /// gave it and the layer drops the mirror itself.</summary>
+    private static void KeepPlacementWithoutMirror(Transform layer)
+    {
+        var count = layer.ChildCount;
+        var poses = new (Vector3 Position, Quaternion Rotation)[count];
+        for (var i = 0; i < count; i++) poses[i] = (layer.GetChild(i).Position, layer.GetChild(i).Rotation);
+        layer.LocalScale = Vector3.One;
+        for (var i = 0; i < count; i++)
+        {
+            var child = layer.GetChild(i);
+            child.Position = poses[i].Position;
+            child.Rotation = poses[i].Rotation;
+        }
     }
 
     /// <summary>Reads the document and chooses the palette: the first whose theme contains the map's

@@ -46,9 +46,14 @@ public static class ChestTabContent
         var name = WidgetFactory.Label(t, "Chest Name", "", new Vector2(440f, 70f), 44f, Ink, new Vector2(0f, 250f));
         name.Bold = true;
 
+        // The resting look: the closed chest of the slot's kind, or an empty frame.
         var empty = WidgetFactory.Fill(t, "Empty");
-        WidgetFactory.Image(empty.Transform, "Empty Frame", new Vector2(260f, 200f), new Color(1f, 1f, 1f, 0.06f), new Vector2(0f, 60f), null, ImageShape.RoundedRectangle).RaycastTarget = false;
-        WidgetFactory.Label(empty.Transform, "Empty Text", "Empty slot", new Vector2(400f, 60f), 38f, Dim, new Vector2(0f, -120f));
+        var emptyText = WidgetFactory.Fill(empty.Transform, "Empty Look");
+        WidgetFactory.Image(emptyText.Transform, "Empty Frame", new Vector2(260f, 200f), new Color(1f, 1f, 1f, 0.06f), new Vector2(0f, 60f), null, ImageShape.RoundedRectangle).RaycastTarget = false;
+        WidgetFactory.Label(emptyText.Transform, "Empty Text", "Empty slot", new Vector2(400f, 60f), 38f, Dim, new Vector2(0f, -120f));
+        var restingTitle = WidgetFactory.Label(t, "Closed Chest Name", "", new Vector2(440f, 70f), 44f, Ink, new Vector2(0f, 250f));
+        restingTitle.Bold = true;
+        var resting = new Entity[3];
 
         var pictures = new Entity[6];
         var kinds = new[] { ChestType.Bronze, ChestType.Silver, ChestType.Gold };
@@ -58,6 +63,7 @@ public static class ChestTabContent
             pictures[k * 2 + 1] = ChestPicture.Build(t, kinds[k], opened: true, new Vector2(0f, 60f));
         }
         foreach (var p in pictures) p.SetActive(false);
+        for (var k = 0; k < 3; k++) resting[k] = ChestPicture.Build(t, kinds[k], opened: false, new Vector2(0f, 60f));
 
         var tap = WidgetFactory.Button(t, "Tap To Start Open", StartCaption, new Vector2(380f, 100f), Accent, new Vector2(0f, -230f), null, 40f);
         var closed = WidgetFactory.Button(t, "Closed Button", "Open for coins", new Vector2(380f, 100f), new Color(0.3f, 0.34f, 0.42f), new Vector2(0f, -230f), null, 38f);
@@ -90,7 +96,7 @@ public static class ChestTabContent
 
         foreach (var e in new[] { closed.Entity, opening.Entity, open.Entity, tap.Entity, rewards.Entity, claim.Entity, bubble.Entity }) e.SetActive(false);
 
-        return card.Entity.AddComponent<ChestSlot>(s =>
+        var slot = card.Entity.AddComponent<ChestSlot>(s =>
         {
             s._chestMenu = menu;
             s._empty = empty.Entity;
@@ -115,6 +121,14 @@ public static class ChestTabContent
             s._fastOpeningText = fastText;
             s._speachOpeningText = speachText;
         });
+        card.Entity.AddComponent<ChestSlotLook>(l =>
+        {
+            l.slot = slot;
+            l.emptyText = emptyText.Entity;
+            l.kindTitle = restingTitle;
+            (l.bronze, l.silver, l.gold) = (resting[0], resting[1], resting[2]);
+        });
+        return slot;
     }
 
     private static Label RewardRow(Transform parent, string caption, float y)

@@ -88,6 +88,7 @@ public static class LocationMenuContent
             info.discription = description.Entity;
             info.pers = pers.Entity;
         });
+        BossPortrait.Build(t, entry.id, new Vector2(250f, 20f));
         // Only the first two locations have a track of key levels.
         if (entry.id > 1) return;
         var levels = WidgetFactory.Button(t, "Levels Button", LevelsCaption, new Vector2(300f, 90f), Accent, new Vector2(0f, -145f), null, 44f);
@@ -137,6 +138,7 @@ public static class LocationMenuContent
             c.bttStart = startButton;
         });
         startButton.OnClick += () => panel.Entity.Engine.Find(nameof(UIStartController))?.GetComponent<UIStartController>()?.StartLocation();
+        CupContent.BuildRow(p, new Vector2(0f, -150f), markers.Count, cursor);
         return panel.Entity.AddComponent<UIStartLocationController>(c => c.UICursor = cursor);
     }
 

@@ -73,6 +73,7 @@ public static class MenuContent
         // The path map's speech bubble sends the player to the chest tab.
         foreach (var marker in locationsPage.GetComponentsInChildren<UILevel>(includeHidden: true)) marker._chestToggle = tabs.tabs[0];
 
+        StorageNotice.Build(root);
         engine.CreateEntity("Menu Progress").AddComponent<MenuProgressInfo>(p =>
         {
             p._locationText = location;

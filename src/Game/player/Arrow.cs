@@ -14,6 +14,8 @@ public sealed class Arrow : Component
     public static readonly Vector2 PictureSize = new(110f);
     private static readonly Color PictureBack = new(0.05f, 0.07f, 0.1f, 0.8f);
     private static readonly Color PointerColor = new(1f, 0.3f, 0.3f, 0.95f);
+    private static readonly Color IconBody = new(1f, 0.55f, 0.1f);
+    private static readonly Color IconVisor = new(1f, 0.95f, 0.6f);
 
     /// <summary>How far from the terminal the arrow stands, in world units.</summary>
     public float radius = DefaultRadius;
@@ -34,6 +36,7 @@ public sealed class Arrow : Component
         element.Pivot = new Vector2(0.5f);
         var picture = WidgetFactory.Image(element.Transform, "Bot", PictureSize, PictureBack, default, null, ImageShape.Ellipse);
         picture.RaycastTarget = false;
+        RobotIcon(picture.Transform);
         // A trail of dots leaving the badge on its left; turning the pointer swings it round the
         // badge towards the robot. Dots stay round whatever the turn.
         var pointer = WidgetFactory.Rect(element.Transform, "Pointer", PictureSize * 3f);
@@ -53,6 +56,18 @@ public sealed class Arrow : Component
         });
         a.SetActive(false);
         return a;
+    }
+
+    // A small robot face in the badge, so the arrow reads as "a robot over there".
+    private static void RobotIcon(Transform badge)
+    {
+        var head = WidgetFactory.Image(badge, "Robot Icon", new Vector2(56f, 44f), IconBody, new Vector2(0f, -4f), null, ImageShape.RoundedRectangle);
+        head.Roundness = 0.35f;
+        head.RaycastTarget = false;
+        var visor = WidgetFactory.Image(head.Transform, "Visor", new Vector2(40f, 12f), IconVisor, new Vector2(0f, 4f));
+        visor.RaycastTarget = false;
+        var antenna = WidgetFactory.Image(badge, "Antenna", new Vector2(6f, 14f), IconBody, new Vector2(0f, 24f));
+        antenna.RaycastTarget = false;
     }
 
     protected override void OnFirstFrame()

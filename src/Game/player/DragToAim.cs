@@ -54,8 +54,13 @@ public class DragToAim : Component
 
     public void Hide()
     {
-        Time.TimeScale = 1f;
+        // Play restarts only if the hint was the last thing holding it: an open stage-enter popup,
+        // dynamite offer or pause froze it for themselves and will restart it when they close.
+        if (!AnotherPanelFreezesPlay()) Time.TimeScale = 1f;
         OnCrossHairEnableHandlers.Handlers?.Invoke(true);
         if (panel) panel!.SetActive(false);
     }
+
+    private static bool AnotherPanelFreezesPlay() =>
+        UIController.Instance is { } ui && ui && (ui.IsPauseOpen || ui.IsStageEnterPopupOpen || ui.IsDynamitePopupOpen);
 }

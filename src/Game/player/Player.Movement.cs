@@ -25,9 +25,10 @@ public partial class Player
                 playerRigidbody!.Velocity = Vector3.Lerp(playerRigidbody.Velocity, target, VelocityBlend);
             }
             Transform.Rotation = Angles.LookRotation(new Vector3(axisOffset.X, 0f, axisOffset.Y));
-            if (joystick)
+            // The stick shows only under a finger or the mouse; keys and the pad steer unseen.
+            if (joystick && joystick!.IsPointerSteering)
             {
-                joystick!.EnableJoystick(true);
+                joystick.EnableJoystick(true);
                 if (joystick.fakeJoystick) joystick.fakeJoystick!.SetActive(false);
             }
             noise = m * _radiusMultiplier;

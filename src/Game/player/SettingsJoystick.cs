@@ -71,7 +71,9 @@ public class SettingsJoystick : Component
             if (moving) RotateHandle();
         }
         if (!variableJoystick.snapX || !variableJoystick.snapY) return variableJoystick.Direction;
-        return SnapToFourDirections(direction);
+        // Snapping makes every deflection full length; sneaking halves the snapped result.
+        var snapped = SnapToFourDirections(direction);
+        return variableJoystick.Sneaking ? snapped * Hackline.Platform.UI.Joystick.SneakShare : snapped;
     }
 
     /// <summary>The larger axis wins; on a tie the vertical direction wins.</summary>

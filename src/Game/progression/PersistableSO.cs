@@ -31,6 +31,7 @@ public sealed class PersistableSO : Component
     public static PersistableSO EnsureCreated(Engine engine, GameSettings settings)
     {
         if (!ProgressionContent.IsRegistered(engine)) ProgressionContent.Register(engine, settings);
+        ScreenShotMaker.EnsureCreated(engine);
         var entity = engine.CreateEntity(nameof(PersistableSO));
         return entity.AddComponent<PersistableSO>(p =>
         {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hackline.Game.Progression;
+using Hackline.Platform.Core;
 using Hackline.Platform.Storage;
 
 namespace Zelmar;
@@ -11,10 +12,9 @@ public static class PlayerData
     /// <summary>The preference key of the live coin balance.</summary>
     public const string CoinsKey = "Coins";
 
-    // The chest tab reads the file every frame; unchanged files are served from this copy.
-    private static (string Path, DateTime Written, long Length, PlayerPurchases Record)? _cache;
-    // The purchases file that could not be read this session, which nothing writes over.
-    private static string? _untouched;
+    private static readonly EngineLocal<FileState> States = new(static _ => new FileState());
+    private static readonly FileState Detached = new();
+    private static FileState State => States.Value ?? Detached;
 
     public static string PurchasesPath => Path.Combine(GameStorage.DataPath, FileName);
 
@@ -28,17 +28,17 @@ public static class PlayerData
         {
             var info = new FileInfo(path);
             if (!info.Exists) return null;
-            if (_cache is { } c && c.Path == path && c.Written == info.LastWriteTimeUtc && c.Length == info.Length)
+            if (State.Cache is { } c && c.Path == path && c.Written == info.LastWriteTimeUtc && c.Length == info.Length)
                 return c.Record.Clone();
             var record = RecordJson.Read<PlayerPurchases>(File.ReadAllText(path));
             record.Normalise();
-            if (_untouched == path) _untouched = null;
-            _cache = (path, info.LastWriteTimeUtc, info.Length, record.Clone());
+            if (State.Untouched == path) State.Untouched = null;
+            State.Cache = (path, info.LastWriteTimeUtc, info.Length, record.Clone());
             return record;
         }
         catch (JsonException ex)
         {
-            _cache = null;
+            State.Cache = null;
             string? kept = null;
             try { kept = CorruptFiles.SetAside(path); }
             catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException) { }
@@ -52,9 +52,9 @@ public static class PlayerData
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Not damaged, only out of reach: it must survive this session as it is.
-            if (_untouched != path)
-                StorageProblems.Report($"The purchases file {path} could not be read ({ex.Message}); it is kept as it is and not written this session");
-            _untouched = path;
+            if (State.Untouched != path)
+                StorageProblems.Report($"The purchases file {path} could not be read ({ex.Message}); it is left as it is and not written this session");
+            State.Untouched = path;
             return null;
         }
     }
@@ -63,11 +63,11 @@ public static class PlayerData
     public static void SavePlayerData(PlayerPurchases record)
     {
         var path = PurchasesPath;
-        if (_untouched == path) return;
+        if (State.Untouched == path) return;
         try
         {
             AtomicFile.Replace(path, RecordJson.Write(record, pretty: true));
-            _cache = null;
+            State.Cache = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -91,5 +91,14 @@ public static class PlayerData
         {
             StorageProblems.Report($"The preferences could not be written: {ex.Message}");
         }
+    }
+
+    /// <summary>What one engine knows about its purchases file.</summary>
+    private sealed class FileState
+    {
+        // The chest tab reads the file every frame; unchanged files are served from this copy.
+        public (string Path, DateTime Written, long Length, PlayerPurchases Record)? Cache;
+        // The purchases file that could not be read this session, which nothing writes over.
+        public string? Untouched;
     }
 }

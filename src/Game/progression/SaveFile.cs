@@ -60,7 +60,7 @@ internal static class SaveFile
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             asset.KeepFileUntouched = true;
-            StorageProblems.Report($"The save file {path} could not be read ({ex.Message}); it is kept as it is, and this session plays from a fresh save that is not written");
+            StorageProblems.Report($"The save file {path} could not be read ({ex.Message}); it is left as it is, and this session plays from a fresh save that is not written");
             return ReadResult.ReadFailed;
         }
     }

@@ -33,7 +33,7 @@ public static class ReplayRunner
 
         var ownFolder = dataDir == null;
         var folder = dataDir ?? Directory.CreateTempSubdirectory("hackline-replay-").FullName;
-        var host = new HeadlessHost(1f / ReplaySession.FramesPerSecond);
+        var host = new HeadlessHost(1f / ReplaySession.FramesPerSecond, ReplaySession.Seed);
         try
         {
             var session = Start(host, level, palette, folder, contentDir, script, stdout);
@@ -67,18 +67,22 @@ public static class ReplayRunner
     public static ReplaySession? Start(HeadlessHost host, string level, string? palette, string dataDir, string? contentDir, ReplayScript script, TextWriter events)
     {
         var engine = host.Engine;
-        var settings = new GameSettings
-        {
-            DataDir = dataDir,
-            ContentDir = contentDir ?? HacklineGame.FindContentDir(),
-            StartScene = LevelContent.SceneName,
-            LevelDocument = level,
-        };
+        var settings = new GameSettings { ContentDir = contentDir ?? HacklineGame.FindContentDir() };
+        Configure(settings, level, dataDir);
         HacklineGame.Setup(engine, settings);
         if (palette != null && !UsePalette(engine, palette)) return null;
         var session = new ReplaySession(engine, script, new ReplayEventLog(engine, events));
         engine.LoadScene(LevelContent.SceneName);
         return session;
+    }
+
+    /// <summary>The settings of a scripted or recorded run: straight into the level scene with this map, over this data folder.</summary>
+    public static void Configure(GameSettings settings, string level, string dataDir)
+    {
+        settings.DataDir = dataDir;
+        settings.StartScene = LevelContent.SceneName;
+        settings.LevelDocument = level;
+        settings.DebugLevelsUrl = null;
     }
 
     /// <summary>Builds levels with a designer's palette document instead of the shipped palettes.</summary>
@@ -97,7 +101,7 @@ public static class ReplayRunner
         }
     }
 
-    private static int Report(ReplayScript script, ReplaySession session, string scriptPath, TextWriter stderr)
+    public static int Report(ReplayScript script, ReplaySession session, string scriptPath, TextWriter stderr)
     {
         if (session.Failure != null)
         {

@@ -12,6 +12,8 @@ namespace Hackline.Game.Replay;
 public sealed class ReplaySession
 {
     public const int FramesPerSecond = 60;
+    /// <summary>The random seed of every replay (and of recorded play), so each plays the same.</summary>
+    public const int Seed = 12345;
     /// <summary>A walkTo that has not arrived after this long fails the replay.</summary>
     public const float WalkToSeconds = 30f;
     /// <summary>How long a button step waits for its button to show.</summary>
@@ -20,6 +22,7 @@ public sealed class ReplaySession
     public const float EndSeconds = 10f;
     // Frames between the two taps of a double tap (well inside the double-tap window).
     private const int DoubleTapGap = 6;
+    private const float TapHeight = 0.5f;
 
     private readonly Engine _engine;
     private readonly ReplayScript _script;
@@ -93,21 +96,22 @@ public sealed class ReplaySession
                 ReleaseAll(input);
                 return _stepFrame < Frames(step.Seconds);
             case ReplayStepKind.Steer:
-                if (_stepFrame >= Frames(step.Seconds)) { ReleaseStick(input); return false; }
+                // The stick stays where it is after the step, until a later step moves or releases it.
+                // A steer shorter than a frame only moves the stick, for the step after it.
                 Hold(input, step.Direction, step.Sneak);
-                return true;
+                return _stepFrame < Frames(step.Seconds);
             case ReplayStepKind.WalkTo:
                 return WalkTo(step, input);
+            // A click, a key press: one frame each, the stick left as it is.
             case ReplayStepKind.Tap:
-                if (_stepFrame == 0) return Tap(step, input);
-                return _stepFrame < 2;
+                return _stepFrame == 0 && Tap(step, input);
             case ReplayStepKind.DoubleTap:
                 if (_stepFrame == 0 || _stepFrame == DoubleTapGap) return Tap(step, input);
-                return _stepFrame < DoubleTapGap + 2;
+                return _stepFrame < DoubleTapGap;
             case ReplayStepKind.Key:
                 if (_stepFrame == 0) { input.KeysHeld.Add(step.Key); input.KeysPressedEvent.Add(step.Key); return true; }
                 input.KeysHeld.Remove(step.Key);
-                return _stepFrame < 2;
+                return false;
             case ReplayStepKind.Button:
                 return PressButton(step, input);
             default:
@@ -126,6 +130,8 @@ public sealed class ReplaySession
             return false;
         }
         var at = player.Transform.Position;
+        // Frozen play (a hint waiting for its action) lets no one walk: the next step does the action.
+        if (_stepFrame > 0 && _engine.Time.TimeScale == 0f) { ReleaseStick(input); return false; }
         if (_stepFrame == 0) _walk.Plan(at, step.Column, step.Row);
         if (!_walk.Steer(at, out var stick)) { ReleaseStick(input); return false; }
         if (_stepFrame >= Frames(WalkToSeconds))
@@ -148,16 +154,15 @@ public sealed class ReplaySession
             return false;
         }
         if (Camera.Main(_engine) is not { } camera) { Fail($"{step.Describe()}: the level has no camera"); return false; }
-        ReleaseStick(input);
-        var p = camera.WorldToScreenPoint(target.Transform.Position);
+        // At the object's middle rather than its feet, which a wall in front may hide.
+        var p = camera.WorldToScreenPoint(target.Transform.Position + new Vector3(0f, TapHeight, 0f));
         Click(input, new Vector2(p.X, p.Y));
         return true;
     }
 
     private bool PressButton(ReplayStep step, InputSnapshot input)
     {
-        // The click frame, then one quiet frame so the release is seen before the next step.
-        if (_clickedAt >= 0) return _stepFrame < _clickedAt + 2;
+        if (_clickedAt >= 0) return false;
         var button = FindButton(step.Text);
         if (button == null)
         {

@@ -21,6 +21,7 @@ public static class GoalHud
         var canvas = WidgetFactory.Canvas(engine, "HUD Canvas", SortOrder);
         var goal = GoalPanelBuilder.Build(canvas.Transform);
         var debug = DebugMenuBuilder.Build(canvas.Transform);
+        Cues.TerminalHint.Create(canvas.Transform);
         var result = ResultPanelBuilder.Build(engine);
         return engine.CreateEntity("UI Controller").AddComponent<UIController>(c =>
         {

@@ -35,22 +35,41 @@ public sealed partial class Engine
         if (active != e.WasActive)
         {
             e.WasActive = active;
-            if (active)
+            // Callbacks may add or remove components: each pass walks a snapshot, in a pooled buffer.
+            var components = Snapshot(e.Components, out var count);
+            try
             {
-                foreach (var c in e.Components.ToArray()) Activate(c);
-            }
-            else
-            {
-                foreach (var c in e.Components.ToArray())
+                for (var i = 0; i < count; i++)
                 {
-                    if (c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisabled()); }
+                    var c = components[i];
+                    if (active) Activate(c);
+                    else if (c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisabled()); }
                 }
+            }
+            finally { System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true); }
+            if (!active)
+            {
                 Routines.StopAllOf(e);
                 Animation.ResetEntity(e);
                 Physics.EntityHidden();
             }
         }
-        foreach (var child in e.Transform.Children.ToArray()) RefreshActivation(child.Entity);
+        var children = e.Transform.Children;
+        if (children.Count == 0) return;
+        var snapshot = Snapshot(children, out var n);
+        try
+        {
+            for (var i = 0; i < n; i++) RefreshActivation(snapshot[i].Entity);
+        }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true); }
+    }
+
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var array = System.Buffers.ArrayPool<T>.Shared.Rent(System.Math.Max(1, count));
+        for (var i = 0; i < count; i++) array[i] = list[i];
+        return array;
     }
 
     private void Activate(Component c)

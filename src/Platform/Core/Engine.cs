@@ -68,6 +68,8 @@ public sealed partial class Engine
     public FrameTime Time { get; }
     public RandomSource Random { get; }
     public GameLog Log { get; } = new();
+    /// <summary>Switched-on cameras in creation order, so finding the main one scans nothing.</summary>
+    internal readonly List<Rendering.Camera> Cameras = new();
     public Resources Resources { get; } = new();
     public SceneRegistry Scenes { get; } = new();
     public RoutineScheduler Routines { get; }

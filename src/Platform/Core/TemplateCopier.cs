@@ -1,23 +1,49 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Hackline.Platform.Core;
 
 /// <summary>Deep-copies an entity tree: entities, transforms and components, with references
 /// into the copied tree remapped to the copies. Lists, arrays and [Serializable] records are
-/// copied; other objects (materials, clips, databases) stay shared; delegates are dropped.</summary>
+/// copied; other objects (materials, clips, databases) stay shared; delegates are dropped.
+/// Each component or record type gets a compiled remapper once: it visits only the fields whose
+/// declared type can hold something to remap or copy, so numbers, vectors, strings and shared
+/// sealed objects cost nothing per copy.</summary>
 internal static class TemplateCopier
 {
+    private enum Kind { Keep, Reference, Delegate, Own, Array, List, SerializableStruct, SerializableClass }
+
+    private delegate void Remapper(object target, Dictionary<object, object> map);
+
+    private static readonly ConcurrentDictionary<Type, Kind> Kinds = new();
+    private static readonly ConcurrentDictionary<Type, Remapper?> Remappers = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    // One map and one list serve every copy on a thread (a copy made from inside a copy gets its own).
+    [ThreadStatic] private static Dictionary<object, object>? _sharedMap;
+    [ThreadStatic] private static List<Component>? _sharedCopies;
 
     public static Entity Copy(Engine engine, Entity original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
-        var root = CopyTree(engine, original, null, map, copies);
-        foreach (var c in copies) Remap(c, map);
-        return root;
+        var map = _sharedMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = _sharedCopies ?? new List<Component>();
+        _sharedMap = null;
+        _sharedCopies = null;
+        try
+        {
+            var root = CopyTree(engine, original, null, map, copies);
+            foreach (var c in copies) RemapObject(c, map);
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            copies.Clear();
+            _sharedMap = map;
+            _sharedCopies = copies;
+        }
     }
 
     private static Entity CopyTree(Engine engine, Entity src, Entity? parent, Dictionary<object, object> map, List<Component> copies)
@@ -43,60 +69,146 @@ internal static class TemplateCopier
         return e;
     }
 
-    private static void Remap(object target, Dictionary<object, object> map)
+    private static void RemapObject(object target, Dictionary<object, object> map)
     {
-        foreach (var f in Fields(target.GetType()))
-        {
-            var v = f.GetValue(target);
-            if (v == null) continue;
-            f.SetValue(target, CopyValue(v, map));
-        }
+        var type = target.GetType();
+        if (type.IsValueType) { RemapBoxed(target, map); return; }
+        Remappers.GetOrAdd(type, static t => Compile(t))?.Invoke(target, map);
     }
 
+    /// <summary>The copy of one field value (never null).</summary>
     private static object? CopyValue(object v, Dictionary<object, object> map)
     {
-        if (v is Entity or Transform or Component) return map.TryGetValue(v, out var m) ? m : v;
-        if (v is Delegate) return null;
-        if (v is string || v.GetType().IsPrimitive || v.GetType().IsEnum) return v;
-        if (v is ICopyOnInstantiate own) return own.CopyForInstance();
         var t = v.GetType();
-        if (t.IsArray && v is Array arr && arr.Rank == 1)
+        switch (Kinds.GetOrAdd(t, static type => Classify(type)))
         {
-            var copy = Array.CreateInstance(t.GetElementType()!, arr.Length);
-            for (var i = 0; i < arr.Length; i++)
-            {
-                var item = arr.GetValue(i);
-                copy.SetValue(item == null ? null : CopyValue(item, map), i);
-            }
-            return copy;
+            case Kind.Reference: return map.TryGetValue(v, out var m) ? m : v;
+            case Kind.Delegate: return null;
+            case Kind.Own: return ((ICopyOnInstantiate)v).CopyForInstance();
+            case Kind.Array: return CopyArray((Array)v, t.GetElementType()!, map);
+            case Kind.List: return CopyList((IList)v, t, map);
+            case Kind.SerializableStruct:
+                RemapBoxed(v, map);
+                return v;
+            case Kind.SerializableClass:
+                var clone = MemberwiseCloneOf(v);
+                map[v] = clone;
+                RemapObject(clone, map);
+                return clone;
+            default: return v;
         }
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && v is IList list)
-        {
-            var copy = (IList)Activator.CreateInstance(t, list.Count)!;
-            foreach (var item in list) copy.Add(item == null ? null : CopyValue(item, map));
-            return copy;
-        }
-        if (t.IsValueType)
-        {
-            if (t.IsPrimitive || t.GetCustomAttribute<SerializableAttribute>() == null) return v;
-            var boxed = v;
-            Remap(boxed, map);
-            return boxed;
-        }
-        if (t.GetCustomAttribute<SerializableAttribute>() != null)
-        {
-            var clone = MemberwiseCloneOf(v);
-            map[v] = clone;
-            Remap(clone, map);
-            return clone;
-        }
-        return v;
     }
 
-    private static readonly MethodInfo CloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // Called from the compiled remappers for fields declared as an entity, transform or component.
+    private static object? RemapReference(object v, Dictionary<object, object> map) => map.TryGetValue(v, out var m) ? m : v;
 
-    private static object MemberwiseCloneOf(object o) => CloneMethod.Invoke(o, null)!;
+    private static Array CopyArray(Array arr, Type elementType, Dictionary<object, object> map)
+    {
+        // Elements that are kept as they are (numbers, vectors, shared objects) copy in one go.
+        if (elementType.IsValueType && Kinds.GetOrAdd(elementType, static type => Classify(type)) == Kind.Keep) return (Array)arr.Clone();
+        var copy = Array.CreateInstance(elementType, arr.Length);
+        for (var i = 0; i < arr.Length; i++)
+        {
+            var item = arr.GetValue(i);
+            copy.SetValue(item == null ? null : CopyValue(item, map), i);
+        }
+        return copy;
+    }
+
+    private static IList CopyList(IList list, Type t, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(t, list.Count)!;
+        foreach (var item in list) copy.Add(item == null ? null : CopyValue(item, map));
+        return copy;
+    }
+
+    private static Kind Classify(Type t)
+    {
+        if (typeof(Entity).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t)) return Kind.Reference;
+        if (typeof(Delegate).IsAssignableFrom(t)) return Kind.Delegate;
+        if (t == typeof(string) || t.IsPrimitive || t.IsEnum) return Kind.Keep;
+        if (typeof(ICopyOnInstantiate).IsAssignableFrom(t)) return Kind.Own;
+        if (t.IsArray && t.GetArrayRank() == 1) return Kind.Array;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return Kind.List;
+        if (t.IsValueType) return t.IsPrimitive || t.GetCustomAttribute<SerializableAttribute>() == null ? Kind.Keep : Kind.SerializableStruct;
+        return t.GetCustomAttribute<SerializableAttribute>() != null ? Kind.SerializableClass : Kind.Keep;
+    }
+
+    /// <summary>Whether a field of this declared type can need remapping or copying: its kind when
+    /// the declared type fixes it (sealed classes and value types), else it is decided per value.</summary>
+    private static bool MayNeedCopy(Type declared, out Kind fixedKind)
+    {
+        fixedKind = Kind.Keep;
+        if (typeof(Entity).IsAssignableFrom(declared) || typeof(Transform).IsAssignableFrom(declared) || typeof(Component).IsAssignableFrom(declared))
+        {
+            fixedKind = Kind.Reference;
+            return true;
+        }
+        if (declared.IsPointer || declared.IsByRef) return false;
+        // A nullable boxes as its underlying value.
+        var exact = Nullable.GetUnderlyingType(declared) ?? declared;
+        if (exact.IsValueType || exact.IsSealed || exact.IsArray)
+        {
+            if (exact.IsArray && !exact.GetElementType()!.IsValueType && !exact.GetElementType()!.IsSealed) return true;
+            fixedKind = Kinds.GetOrAdd(exact, static type => Classify(type));
+            return fixedKind != Kind.Keep;
+        }
+        return true;
+    }
+
+    /// <summary>A remapper for a class: for each field that may need it, a null check and a call of
+    /// the copy (or the reference remap) with the result stored back; null when no field needs it.</summary>
+    private static Remapper? Compile(Type type)
+    {
+        var fields = new List<(FieldInfo Field, Kind Kind)>();
+        foreach (var f in Fields(type))
+            if (MayNeedCopy(f.FieldType, out var kind)) fields.Add((f, kind));
+        if (fields.Count == 0) return null;
+
+        var method = new DynamicMethod("Remap_" + type.Name, null, [typeof(object), typeof(Dictionary<object, object>)], type.Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var self = il.DeclareLocal(type);
+        var value = il.DeclareLocal(typeof(object));
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, self);
+        var copyValue = typeof(TemplateCopier).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+        var remapReference = typeof(TemplateCopier).GetMethod(nameof(RemapReference), BindingFlags.Static | BindingFlags.NonPublic)!;
+        foreach (var (f, kind) in fields)
+        {
+            var skip = il.DefineLabel();
+            il.Emit(OpCodes.Ldloc, self);
+            il.Emit(OpCodes.Ldfld, f);
+            if (f.FieldType.IsValueType) il.Emit(OpCodes.Box, f.FieldType);
+            il.Emit(OpCodes.Stloc, value);
+            il.Emit(OpCodes.Ldloc, value);
+            il.Emit(OpCodes.Brfalse, skip);
+            il.Emit(OpCodes.Ldloc, self);
+            il.Emit(OpCodes.Ldloc, value);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Call, kind == Kind.Reference ? remapReference : copyValue);
+            if (f.FieldType.IsValueType) il.Emit(OpCodes.Unbox_Any, f.FieldType);
+            else il.Emit(OpCodes.Castclass, f.FieldType);
+            il.Emit(OpCodes.Stfld, f);
+            il.MarkLabel(skip);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Remapper>();
+    }
+
+    // Serializable structs are rare: they are remapped field by field through reflection, boxed.
+    private static void RemapBoxed(object boxed, Dictionary<object, object> map)
+    {
+        foreach (var f in Fields(boxed.GetType()))
+        {
+            var v = f.GetValue(boxed);
+            if (v == null) continue;
+            f.SetValue(boxed, CopyValue(v, map));
+        }
+    }
+
+    private static readonly Func<object, object> MemberwiseCloneOf =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
     private static FieldInfo[] Fields(Type t) => FieldCache.GetOrAdd(t, static type =>
     {

@@ -15,6 +15,8 @@ public sealed class InputSnapshot
     public readonly HashSet<Key> KeysPressedEvent = new();
     /// <summary>A gamepad's left stick, each axis in [-1, 1], y up.</summary>
     public Vector2 Stick;
+    /// <summary>A gamepad's left trigger, 0 released to 1 fully pulled.</summary>
+    public float LeftTrigger;
     public string TypedText = "";
     public float ScrollWheel;
 
@@ -29,6 +31,7 @@ public sealed class InputSnapshot
         other.KeysPressedEvent.Clear();
         other.KeysPressedEvent.UnionWith(KeysPressedEvent);
         other.Stick = Stick;
+        other.LeftTrigger = LeftTrigger;
         other.TypedText = TypedText;
         other.ScrollWheel = ScrollWheel;
     }

@@ -19,6 +19,10 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
     public Vector2 Stick => _current.Stick;
+    public float LeftTrigger => _current.LeftTrigger;
+
+    /// <summary>Shift or the gamepad's left trigger held: the steering asks for quiet steps.</summary>
+    public bool IsSneaking => GetKey(Key.LeftShift) || GetKey(Key.RightShift) || LeftTrigger > 0.5f;
     public string TypedText => _current.TypedText;
     public float ScrollWheel => _current.ScrollWheel;
 

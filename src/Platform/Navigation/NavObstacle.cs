@@ -21,6 +21,10 @@ public sealed class NavObstacle : Component
     internal int SeenVersion = -1;
     internal Vector3 SeenCenter, SeenSize;
     internal bool SeenCarve;
+    // Step-around grid bookkeeping (non-carving obstacles only).
+    internal bool InGrid;
+    internal int GridMinX, GridMinZ, GridMaxX, GridMaxZ, GridMark;
+    internal long RegisterSerial;
 
     /// <summary>Footprint on the ground: world centre, the local X and Z axes on the ground
     /// plane and the half extents along them.</summary>
@@ -51,6 +55,7 @@ public sealed class NavObstacle : Component
         CarvedCells = new List<int>();
         Registered = false;
         SeenVersion = -1;
+        InGrid = false;
     }
 
     protected internal override void OnEnabled() => Engine.Navigation.RegisterObstacle(this);

@@ -4,10 +4,15 @@ namespace Hackline.Platform.Navigation;
 
 public sealed partial class NavigationWorld
 {
+    private readonly ObstacleGrid _stepAround = new();
+    private readonly List<NavObstacle> _nearObstacles = new();
+    private long _obstacleSerial;
+
     internal void RegisterObstacle(NavObstacle o)
     {
         if (o.Registered) return;
         o.Registered = true;
+        o.RegisterSerial = _obstacleSerial++;
         _obstacles.Add(o);
         Stamp(o);
     }
@@ -17,6 +22,7 @@ public sealed partial class NavigationWorld
         if (!o.Registered) return;
         o.Registered = false;
         _obstacles.Remove(o);
+        _stepAround.Remove(o);
         Unstamp(o);
     }
 
@@ -42,6 +48,8 @@ public sealed partial class NavigationWorld
         o.SeenSize = o.Size;
         o.SeenCarve = o.Carve;
         o.CarvedCells.Clear();
+        if (o.Carve) _stepAround.Remove(o);
+        else _stepAround.File(o);
         if (!o.Carve || _grid.CellCount == 0) return;
         o.Footprint(out var c, out var ax, out var az, out var half);
         // Cells whose centres the footprint covers (a hair's tolerance so a footprint ending
@@ -81,7 +89,11 @@ public sealed partial class NavigationWorld
     /// side turns into a slide along it, so the agent walks round the obstacle.</summary>
     internal Vector3 AvoidObstacles(NavAgent agent, Vector3 from, Vector3 to)
     {
-        foreach (var o in _obstacles)
+        if (_stepAround.Count == 0) return to;
+        // Pushes move the point by at most the agent's radius plus an obstacle's reach each;
+        // twice that around it holds every obstacle that can take part.
+        _stepAround.Query(new Vector2(to.X, to.Z), 2f * (agent.Radius + _stepAround.Reach) + 1f, _nearObstacles);
+        foreach (var o in _nearObstacles)
         {
             if (o.Carve || IsRelated(o, agent)) continue;
             o.Footprint(out var c, out var ax, out var az, out var half);

@@ -1,18 +1,23 @@
 namespace Hackline.Platform.Physics;
 
-/// <summary>Two volumes in contact. A is the volume created first.</summary>
+/// <summary>Two volumes in contact. A is the volume created first. Pairs are recycled once
+/// their contact has ended and been reported, so touching and leaving allocates nothing.</summary>
 internal sealed class ContactPair
 {
-    public ContactPair(VolumeProxy a, VolumeProxy b, long key)
+    public ContactPair(VolumeProxy a, VolumeProxy b, long key) => Reuse(a, b, key);
+
+    public VolumeProxy A = null!;
+    public VolumeProxy B = null!;
+    public long Key;
+
+    public void Reuse(VolumeProxy a, VolumeProxy b, long key)
     {
         A = a;
         B = b;
         Key = key;
+        SeenStep = 0;
+        Dead = false;
     }
-
-    public readonly VolumeProxy A;
-    public readonly VolumeProxy B;
-    public readonly long Key;
     /// <summary>The physics step in which the overlap was last seen.</summary>
     public long SeenStep;
     /// <summary>Separated or forgotten: no longer tracked.</summary>

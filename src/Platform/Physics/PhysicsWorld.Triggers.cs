@@ -10,6 +10,9 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPair> _newPairs = new();
     private readonly List<(ContactPair Pair, ContactEvent Kind)> _events = new();
     private readonly List<VolumeProxy> _nearby = new();
+    // Dead pairs wait here until their events are delivered, then go back to the pool.
+    private readonly List<ContactPair> _retired = new();
+    private readonly Stack<ContactPair> _freePairs = new();
     private long _stepIndex;
 
     private static readonly Comparison<ContactPair> ByCreation = static (x, y) =>
@@ -55,7 +58,9 @@ public sealed partial class PhysicsWorld
             return;
         }
         var (a, b) = p.Volume.Order <= c.Volume.Order ? (p, c) : (c, p);
-        pair = new ContactPair(a, b, key) { SeenStep = _stepIndex };
+        if (_freePairs.TryPop(out pair)) pair.Reuse(a, b, key);
+        else pair = new ContactPair(a, b, key);
+        pair.SeenStep = _stepIndex;
         _pairByKey.Add(key, pair);
         _newPairs.Add(pair);
         a.PairCount++;
@@ -95,6 +100,8 @@ public sealed partial class PhysicsWorld
         foreach (var pair in _newPairs) _events.Add((pair, ContactEvent.Entered));
         foreach (var pair in _pairs)
             if (!pair.Dead) _events.Add((pair, ContactEvent.Occupied));
+        for (var i = 0; i < _pairs.Count; i++)
+            if (_pairs[i].Dead) _retired.Add(_pairs[i]);
         _pairs.RemoveAll(IsDead);
         _pairs.AddRange(_newPairs);
         _newPairs.Clear();
@@ -109,6 +116,8 @@ public sealed partial class PhysicsWorld
             DeliverSide(pair.B, pair.A.Volume, kind);
         }
         _events.Clear();
+        foreach (var pair in _retired) _freePairs.Push(pair);
+        _retired.Clear();
     }
 
     private static bool Reportable(ContactPair pair, ContactEvent kind) =>

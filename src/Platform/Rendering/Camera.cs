@@ -78,11 +78,22 @@ public sealed class Camera : Component
         return new Vector3(r.X + (ndcX + 1f) * 0.5f * r.Z, r.Y + (ndcY + 1f) * 0.5f * r.W, local.Z);
     }
 
-    /// <summary>The main camera of the scene, if any.</summary>
+    /// <summary>The main camera of the scene, if any: the first switched-on camera marked main.</summary>
     public static Camera? Main(Engine engine)
     {
-        foreach (var c in engine.FindComponents<Camera>())
-            if (c.IsMain && c.Enabled) return c;
+        var cameras = engine.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsMain) return cameras[i];
         return null;
     }
+
+    protected internal override void OnEnabled()
+    {
+        var cameras = Engine.Cameras;
+        var i = cameras.Count;
+        while (i > 0 && cameras[i - 1].Order > Order) i--;
+        cameras.Insert(i, this);
+    }
+
+    protected internal override void OnDisabled() => Engine.Cameras.Remove(this);
 }

@@ -9,6 +9,8 @@ public sealed class MeshRenderer : Component
     public Mesh Mesh = new();
     public Material? Material;
     public Color Color = Color.White;
+    /// <summary>When set, drawn in this colour whatever the material says (a state cue's tint).</summary>
+    public Color? Tint;
 
-    public Color EffectiveColor => Material?.Color ?? Color;
+    public Color EffectiveColor => Tint ?? Material?.Color ?? Color;
 }

@@ -55,7 +55,7 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             KeepsFileUntouched = true;
-            LoadError = $"The preferences file {FilePath} could not be read ({ex.Message}); it is kept as it is, and this session starts with empty preferences that are not written";
+            LoadError = $"The preferences file {FilePath} could not be read ({ex.Message}); it is left as it is, and this session starts with empty preferences that are not written";
             return;
         }
         try

@@ -13,6 +13,13 @@ public sealed class DelayedCall : Tween
         OnComplete(callback);
     }
 
+    /// <summary>Waits again, <paramref name="seconds"/> from now, with the same callback and clock.</summary>
+    public DelayedCall Replay(float seconds)
+    {
+        Rearm(seconds);
+        return this;
+    }
+
     protected override void Begin() { }
 
     protected override void Apply(float eased, int cycles) { }

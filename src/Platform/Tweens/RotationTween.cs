@@ -23,6 +23,15 @@ public sealed class RotationTween : Tween
         _local = local;
     }
 
+    /// <summary>Turns again, from wherever the transform then stands to <paramref name="endEuler"/>,
+    /// with the same options and callbacks; no new tween is made.</summary>
+    public RotationTween Replay(Vector3 endEuler, float duration)
+    {
+        _end = endEuler;
+        Rearm(duration);
+        return this;
+    }
+
     /// <summary>The Euler angles (each in [0, 360)) read when the tween started.</summary>
     public Vector3 StartAngles => _start;
     /// <summary>The per-component turn in degrees.</summary>

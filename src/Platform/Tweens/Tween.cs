@@ -34,7 +34,7 @@ public abstract partial class Tween
     public object? Owner { get; }
     /// <summary>The object by which the tween is killed together with others; the owner by default.</summary>
     public object? Target { get; private set; }
-    public float Duration { get; }
+    public float Duration { get; private set; }
     public Ease Ease { get; private set; } = Ease.OutQuad;
     public float Delay { get; private set; }
     /// <summary>Number of loops; −1 loops forever.</summary>
@@ -54,6 +54,26 @@ public abstract partial class Tween
     private bool Infinite => Loops < 0;
 
     internal void Attach(TweenRunner runner) => _runner = runner;
+
+    /// <summary>Whether the runner's list holds this tween (a finished one leaves it at the tick's end).</summary>
+    internal bool Listed;
+
+    /// <summary>Plays this tween again from its start (it reads its start value anew), keeping its
+    /// options and callbacks, so a tween started over and over (a head sweep) is made only once.</summary>
+    protected void Rearm(float duration)
+    {
+        Duration = float.IsFinite(duration) ? MathF.Max(0f, duration) : 0f;
+        _position = 0f;
+        _waited = 0f;
+        _finishedLoops = 0;
+        _delayDone = false;
+        _started = false;
+        _atEnd = false;
+        _finished = false;
+        _killed = false;
+        IsPaused = false;
+        _runner?.Relist(this);
+    }
 
     /// <summary>Reads the start value from the live property (after the delay).</summary>
     protected abstract void Begin();

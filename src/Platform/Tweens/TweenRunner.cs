@@ -29,9 +29,30 @@ public sealed class TweenRunner
     {
         ArgumentNullException.ThrowIfNull(tween);
         tween.Attach(this);
-        _tweens.Add(tween);
+        Relist(tween);
         return tween;
     }
+
+    internal void Relist(Tween tween)
+    {
+        if (tween.Listed) return;
+        tween.Listed = true;
+        _tweens.Add(tween);
+    }
+
+    private static readonly Predicate<Tween> Finished = static t =>
+    {
+        if (t.IsActive) return false;
+        t.Listed = false;
+        return true;
+    };
+
+    private static readonly Predicate<Tween> FinishedOrDead = static t =>
+    {
+        if (t.IsActive && !t.IsTargetDead) return false;
+        t.Listed = false;
+        return true;
+    };
 
     /// <summary>Tweens a number through a getter and a setter.</summary>
     public FloatTween To(Func<float> get, Action<float> set, float end, float duration, object? target = null) =>
@@ -88,11 +109,11 @@ public sealed class TweenRunner
         // Tweens made inside a tween callback are appended and first update on the next tick.
         var count = _tweens.Count;
         for (var i = 0; i < count; i++) _tweens[i].Update(game, real);
-        _tweens.RemoveAll(static t => !t.IsActive);
+        _tweens.RemoveAll(Finished);
     }
 
     /// <summary>Drops tweens whose targets are gone (after a scene change).</summary>
-    internal void RemoveDead() => _tweens.RemoveAll(static t => !t.IsActive || t.IsTargetDead);
+    internal void RemoveDead() => _tweens.RemoveAll(FinishedOrDead);
 
     internal void LogFailure(Tween tween, Exception ex) =>
         _engine.Log.Error(ex, $"Tween {tween.GetType().Name} failed");

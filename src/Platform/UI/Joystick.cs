@@ -39,6 +39,10 @@ public sealed class Joystick : WidgetPart
 
     /// <summary>The stick's direction: each axis in -1..1, length at most 1, zero at rest.</summary>
     public Vector2 Direction { get; private set; }
+    /// <summary>Shift or the pad's left trigger is held (read each frame): the deflection counts half,
+    /// after any snapping, so the steps are slower and quieter.</summary>
+    public bool Sneaking { get; private set; }
+    public const float SneakShare = 0.5f;
     public float Horizontal => Direction.X;
     public float Vertical => Direction.Y;
     /// <summary>True between a press on the joystick and its release.</summary>
@@ -97,6 +101,7 @@ public sealed class Joystick : WidgetPart
     /// <summary>Keyboard and gamepad deflection for one frame, unless the pointer steers.</summary>
     internal void ApplyKeys(InputState input, bool keyboardTaken)
     {
+        Sneaking = input.IsSneaking;
         if (IsPointerSteering) return;
         var k = Vector2.Zero;
         if (KeyboardSteering && !keyboardTaken) k = input.KeyDirection;
@@ -106,8 +111,6 @@ public sealed class Joystick : WidgetPart
             if (float.IsNaN(k.X) || float.IsNaN(k.Y)) k = Vector2.Zero;
             if (k.LengthSquared() > 1f) k = Vector2.Normalize(k);
         }
-        // Shift sneaks: half the deflection, so quieter steps.
-        if (k != Vector2.Zero && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift))) k *= 0.5f;
         Deflect(k);
     }
 
@@ -138,7 +141,7 @@ public sealed class Joystick : WidgetPart
     {
         _knob = raw;
         var d = raw.Length() < DeadZone ? Vector2.Zero : Snap(raw);
-        Direction = d;
+        Direction = Sneaking ? d * SneakShare : d;
         PlaceKnob();
     }
 

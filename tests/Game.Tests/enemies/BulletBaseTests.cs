@@ -10,6 +10,7 @@ public class BulletBaseTests
 {
     private static Entity Shot(HeadlessHost host, string name, Vector3 at)
     {
+        GameLayers.Register(host.Engine);
         ProjectileTemplates.Register(host.Engine);
         return host.Engine.Instantiate(host.Engine.Resources.Load<Entity>(ProjectileTemplates.Prefix + name), null, at);
     }
@@ -52,6 +53,7 @@ public class BulletBaseTests
         var free = Shot(host, "Bullet", new Vector3(10f, 0f, 0f));
         free.GetComponent<BulletController>()!.Initialized(new Vector3(10f, 0.5f, 100f), 0f);
         var noise = Wall(host, new Vector3(10f, 0f, 2f), BaseEnemyAI.PlayerSoundBoxTag);
+        noise.Layer = GameLayers.Sensors;
         noise.GetComponent<BoxVolume>()!.IsTrigger = true;
 
         host.StepSeconds(1f);

@@ -93,6 +93,24 @@ public class EquipmentScreenTests : IDisposable
         Assert.Equal(-1, Record.BagID);
     }
 
+    [Fact]
+    public void An_item_won_from_a_chest_while_another_tab_is_shown_is_in_the_grid_when_the_equipment_tab_comes_back()
+    {
+        var p = PlayerData.LoadPlayerPurchases()!;
+        p.Chests[0] = new Chest(ChestType.Gold, ChestTime.Format(_menu.Host.Engine.Time.LocalNow.AddHours(-1)));
+        PlayerData.SavePlayerData(p);
+        _menu.Get<Hackline.Platform.UI.Toggle>(MenuTabsContent.ChestsTab).IsOn = true;
+        _menu.Host.Step(2);
+        var slot = _menu.Get<ChestSlot>("Chest Slot 0");
+        slot._open!.Invoke();
+        var item = slot.rewardItem!;
+        slot._claimButton!.Invoke();
+
+        _menu.Get<Hackline.Platform.UI.Toggle>(MenuTabsContent.EquipmentTab).IsOn = true;
+        _menu.Host.Step(2);
+        Assert.Contains(item.id, Shown());
+    }
+
     [Theory]
     [InlineData(TItems.Bags, 3f, 2.5f, "Speed: 3 ( <color=#4AE200>+20%</color> )")]
     [InlineData(TItems.Bags, 2.5f, 2.5f, "Speed: 2.5 ( <color=#4AE200>+0%</color> )")]

@@ -17,6 +17,13 @@ public class SwitchTests : IDisposable
         PlayerScene.Robot(8, 7, 1),
     });
 
+    // The robots hear the character walk up and turn on it; their shots would end these tests about
+    // the terminal, so they fire blanks.
+    public SwitchTests()
+    {
+        foreach (var robot in _scene.Loader.CurrentLevel.Enemies) robot.GetComponent<BaseEnemyAI>()!.bulletTemplate = null;
+    }
+
     public void Dispose() => _scene.Dispose();
 
     private Switch Terminal => _scene.Loader.CurrentLevel.Objects!.Single(e => e.GetComponent<Switch>() != null).GetComponent<Switch>()!;

@@ -125,6 +125,29 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_box_or_capsule_reshaped_frames_after_it_appeared_is_seen_by_the_next_query()
+    {
+        var box = Box("box", new Vector3(4f, 0f, 0f));
+        var pole = Engine.CreateEntity("pole");
+        pole.Transform.Position = new Vector3(0f, 0f, 4f);
+        var capsule = pole.AddComponent<CapsuleVolume>(c => { c.Radius = 0.5f; c.Height = 1f; });
+        _host.Step(3);
+        var physics = Engine.Physics;
+        // A query earlier in the same frame has already brought everything up to date.
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitX, out _));
+
+        box.Size = new Vector3(5f, 1f, 1f);
+        capsule.Radius = 2f;
+        capsule.Height = 4f;
+
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        Assert.Equal(1.5f, hit.Distance, 4);
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(2f, hit.Distance, 4);
+        Assert.True(physics.CheckSphere(new Vector3(0f, 1.9f, 4f), 0.01f));
+    }
+
+    [Fact]
     public void A_ray_through_the_screen_centre_of_a_camera_looking_down_hits_what_lies_below()
     {
         Box("floor", new Vector3(3f, -0.5f, -4f), size: new Vector3(20f, 1f, 20f));

@@ -8,6 +8,11 @@ public class DroneEnemyAI : BaseEnemyAI
 
     public const string BulletResource = "Prefabs/DroneBullet";
 
+    /// <summary>How far above its root the drone's body floats. The root stands on the floor, so a
+    /// switched-off drone brings its body, not its root, to <see cref="DeadHeight"/>.</summary>
+    public float bodyHeight;
+    private float _floorHeight;
+
     public override void InitNewData(BaseEnemyData? enemyData, string? texture, string? deadTexture)
     {
         base.InitNewData(enemyData, texture, deadTexture);
@@ -16,6 +21,7 @@ public class DroneEnemyAI : BaseEnemyAI
 
     public override void Initialize()
     {
+        _floorHeight = Transform.Position.Y;
         StartShooting(showLogs: false);
         // A drone whose template names its own projectile keeps it.
         if (!bulletTemplate) bulletTemplate = Engine.Resources.TryLoad<Hackline.Platform.Core.Entity>(BulletResource);
@@ -27,6 +33,7 @@ public class DroneEnemyAI : BaseEnemyAI
         if (IsAlive) return;
         if (navMeshAgent && navMeshAgent!.Enabled) navMeshAgent.Enabled = false;
         var p = Transform.Position;
-        Transform.Position = Vector3.Lerp(p, new Vector3(p.X, DeadHeight, p.Z), Time.DeltaTime);
+        var rest = _floorHeight + DeadHeight - bodyHeight;
+        Transform.Position = Vector3.Lerp(p, new Vector3(p.X, rest, p.Z), Time.DeltaTime);
     }
 }

@@ -51,7 +51,6 @@ public class BulletBase : Component
 
     protected override void OnTriggerEntered(Volume other)
     {
-        if (PassesThrough(other)) return;
         Engine.Destroy(Entity);
     }
 
@@ -63,9 +62,6 @@ public class BulletBase : Component
         var z = random.Range(-half, half);
         return new Vector3(point.X + x, point.Y, point.Z + z);
     }
-
-    // The character's noise circle is not a body: shots fly through it to the character itself.
-    internal static bool PassesThrough(Volume other) => other.Entity.Tag == BaseEnemyAI.PlayerSoundBoxTag;
 
     internal static Vector3 Direction(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 

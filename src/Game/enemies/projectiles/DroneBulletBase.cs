@@ -45,7 +45,6 @@ public class DroneBulletBase : Component
 
     protected override void OnTriggerEntered(Volume other)
     {
-        if (BulletBase.PassesThrough(other)) return;
         Engine.Log.Error("COLLISION");
         Engine.Destroy(Entity);
     }

@@ -46,9 +46,9 @@ public partial class FieldOfView : Component
     public static void RegisterMaterials(Engine engine)
     {
         if (!engine.Resources.Contains(NormalMaterialResource))
-            engine.Resources.Register(NormalMaterialResource, new Material(NormalMaterialResource, new Color(1f, 0.93f, 0.55f, 0.22f)) { Unlit = true });
+            engine.Resources.Register(NormalMaterialResource, new Material(NormalMaterialResource, Hackline.Game.Cues.CueColors.Calm) { Unlit = true });
         if (!engine.Resources.Contains(AngryMaterialResource))
-            engine.Resources.Register(AngryMaterialResource, new Material(AngryMaterialResource, new Color(1f, 0.2f, 0.15f, 0.35f)) { Unlit = true });
+            engine.Resources.Register(AngryMaterialResource, new Material(AngryMaterialResource, Hackline.Game.Cues.CueColors.Attacking) { Unlit = true });
     }
 
     protected override void OnFirstFrame()
@@ -72,7 +72,10 @@ public partial class FieldOfView : Component
     // The drawn cone never leaves the circle of the view radius around the eye.
     private void DeclareBounds()
     {
-        var r = MathF.Abs(viewRadius) + MathF.Abs(maskCutawayDst);
+        // The fan is built in this transform's space: a scaled robot stretches it back to the radius.
+        var scale = Transform.LossyScale;
+        var shrink = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        var r = MathF.Abs(viewRadius) / (shrink > 1e-4f ? shrink : 1e-4f) + MathF.Abs(maskCutawayDst);
         viewMesh!.DeclaredBounds = (new Vector3(-r, -1f, -r), new Vector3(r, 1f, r));
     }
 

@@ -46,7 +46,13 @@ public class BaseEnemyAttackState : BaseState
     {
         if (navAgent is not null && navAgent) navAgent.Speed = 0f;
         if (_baseEnemyAI.Target is { } target)
+        {
             RotateToPosition(enemy, target.Position, data.TrackingSpeed, rotationTrashhold);
+            // The cone sits on the head: a head left turned by the patrol's sweep keeps looking at the
+            // target while the body comes round, instead of swinging the cone off it.
+            if (_baseEnemyAI.head is { } head && head != enemy)
+                RotateToPosition(head, target.Position, data.TrackingSpeed, rotationTrashhold);
+        }
         if (shooting) ShotStep();
         else if (reloading) ReloadStep();
         else BurstCycle.Decide(ref shooting, ref reloading, ref counter, ref timer, Shooting.perAttackBulletsAmount);

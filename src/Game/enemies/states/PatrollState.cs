@@ -19,9 +19,16 @@ public class PatrollState : BaseState
     private bool _isRotateHead;
     private float _currentTime;
     private int _index = 1;
+    // The sweep tween and the callbacks are made once and replayed: a patrol allocates nothing per sweep.
+    private RotationTween? _sweep;
+    private readonly Action _sweepDone;
+    private readonly Action _waitDone;
+    private readonly List<DelayedCall> _waits = new();
 
     public PatrollState(BaseEnemyAI robot) : base(robot)
     {
+        _sweepDone = () => _isRotateHead = false;
+        _waitDone = () => currentSubstate = SubStates.Rotate;
         OnEnter.Add(OnEnterState);
         OnExecute.Add(OnExecuteState);
         OnExit.Add(OnExitState);
@@ -35,8 +42,15 @@ public class PatrollState : BaseState
         if (navAgent is not null && navAgent) navAgent.Speed = data.speed;
         _baseEnemyAI.FieldOfView?.SetMaterial(_baseEnemyAI.FieldOfView.NormalMaterial);
         currentSubstate = SubStates.Wait;
-        // Never stored nor cancelled: a timer from an earlier calm-down may still end a later one.
-        _baseEnemyAI.Engine.Tweens.DelayedCall(data.agraTime, () => currentSubstate = SubStates.Rotate, TimeKind.Game);
+        // Never cancelled: a timer from an earlier calm-down may still end a later one, so a
+        // finished timer is replayed and a running one left alone.
+        foreach (var wait in _waits)
+        {
+            if (wait.IsActive) continue;
+            wait.Replay(data.agraTime);
+            return;
+        }
+        _waits.Add(_baseEnemyAI.Engine.Tweens.DelayedCall(data.agraTime, _waitDone, TimeKind.Game));
     }
 
     private void OnExecuteState()
@@ -96,8 +110,10 @@ public class PatrollState : BaseState
         if (_baseEnemyAI.head is { } head)
         {
             var end = head.LocalEulerAngles + new Vector3(0f, data.field_Of_View * _index, 0f);
-            _baseEnemyAI._twn = head.TweenLocalRotate(end, _baseEnemyAI.rotationSpeed)
-                .OnComplete(() => _isRotateHead = false);
+            _sweep = _sweep is { IsActive: false } done && ReferenceEquals(done.Owner, head)
+                ? done.Replay(end, _baseEnemyAI.rotationSpeed)
+                : (RotationTween)head.TweenLocalRotate(end, _baseEnemyAI.rotationSpeed).OnComplete(_sweepDone);
+            _baseEnemyAI._twn = _sweep;
         }
         _index = -_index;
     }

@@ -18,9 +18,21 @@ public class TurrelIdleState : BaseState
     public bool isWait;
     public Tween? twn;
     public Tween? twnRotate;
+    // Made once and replayed, so sweeping allocates nothing.
+    private RotationTween? _sweep;
+    private RotationTween? _return;
+    private readonly Action _sweepDone;
+    private readonly Action _returnDone;
 
     public TurrelIdleState(BaseEnemyAI robot) : base(robot)
     {
+        _sweepDone = () => _rotate = false;
+        _returnDone = () =>
+        {
+            isStartRotation = false;
+            index = 1;
+            _rotate = false;
+        };
         OnEnter.Add(OnEnterState);
         OnExecute.Add(OnExecuteState);
         OnExit.Add(OnExitState);
@@ -44,13 +56,7 @@ public class TurrelIdleState : BaseState
         var head = Head;
         if (head.EulerAngles.Y == _baseEnemyAI.startAngleY) return;
         isStartRotation = true;
-        twnRotate = head.TweenRotate(new Vector3(0f, _baseEnemyAI.startAngleY, 0f), _baseEnemyAI.rotationSpeed)
-            .OnComplete(() =>
-            {
-                isStartRotation = false;
-                index = 1;
-                _rotate = false;
-            });
+        twnRotate = _return = Turn(_return, head, new Vector3(0f, _baseEnemyAI.startAngleY, 0f), _returnDone);
     }
 
     private void OnExecuteState()
@@ -61,10 +67,14 @@ public class TurrelIdleState : BaseState
         _rotate = true;
         _currentTime = 0f;
         var head = Head;
-        twnRotate = head.TweenRotate(head.EulerAngles + new Vector3(0f, data.field_Of_View * index, 0f), _baseEnemyAI.rotationSpeed)
-            .OnComplete(() => _rotate = false);
+        twnRotate = _sweep = Turn(_sweep, head, head.EulerAngles + new Vector3(0f, data.field_Of_View * index, 0f), _sweepDone);
         index = -index;
     }
+
+    private RotationTween Turn(RotationTween? last, Hackline.Platform.Core.Transform head, Vector3 end, Action done) =>
+        last is { IsActive: false } && ReferenceEquals(last.Owner, head)
+            ? last.Replay(end, _baseEnemyAI.rotationSpeed)
+            : (RotationTween)head.TweenRotate(end, _baseEnemyAI.rotationSpeed).OnComplete(done);
 
     private void OnExitState()
     {

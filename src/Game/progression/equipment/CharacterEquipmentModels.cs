@@ -27,6 +27,16 @@ public sealed class CharacterEquipmentModels : Component
         }
     }
 
+    // What the character takes into the level, for the log: the player reads these values on its first frame.
+    protected override void OnFirstFrame()
+    {
+        if (PersistableSO.Instance is not { } owner || !owner || owner.SaveAsset?.PPrefs is not { } record) return;
+        var hat = owner.Item?.GetItem(record.HatID)?.name ?? "no hat";
+        var bag = owner.Item?.GetItem(record.BagID)?.name ?? "no bag";
+        Engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"The character wears {hat} and {bag}: hack time {record.timeHacking} s, speed {record.speed}"));
+    }
+
     private static ItemDatabase? Database(Engine engine) =>
         PersistableSO.Instance is { } owner && owner && owner.Item != null ? owner.Item
         : engine.Resources.TryLoad<ItemDatabase>(ContentAssetBase.ResourceName<ItemDatabase>());

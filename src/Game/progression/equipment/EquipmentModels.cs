@@ -15,13 +15,13 @@ public static class EquipmentModels
 
     private static readonly Color[] HatColors =
     {
-        new(0.85f, 0.55f, 0.2f), new(0.35f, 0.55f, 0.9f), new(0.2f, 0.2f, 0.24f),
+        new(0.85f, 0.55f, 0.2f), new(0.35f, 0.55f, 0.9f), new(0.9f, 0.3f, 0.35f),
         new(0.2f, 0.85f, 0.9f), new(0.9f, 0.9f, 0.92f), new(0.96f, 0.78f, 0.2f),
     };
 
     private static readonly Color[] BagColors =
     {
-        new(0.55f, 0.42f, 0.28f), new(0.85f, 0.3f, 0.3f), new(0.22f, 0.24f, 0.28f),
+        new(0.55f, 0.42f, 0.28f), new(0.85f, 0.3f, 0.3f), new(0.25f, 0.6f, 0.75f),
         new(0.6f, 0.65f, 0.7f), new(0.3f, 0.7f, 0.4f), new(0.55f, 0.35f, 0.85f),
     };
 

@@ -21,6 +21,8 @@ public sealed class ListItemController : Component
     {
         PlayerPrefsDatabase.OnBuyItem += Initialized;
         PlayerPrefsDatabase.OnUpdateItem += UpdateItems;
+        // Shown again after a while hidden (another menu tab): items won meanwhile were not heard of.
+        if (items != null) Initialized(null);
     }
 
     protected override void OnDisabled()

@@ -151,8 +151,14 @@ public sealed class DatabaseChecker
             else if (!seen.Add(type.enemyid)) Error(file, $"robot kind \"{type.enemyid}\" is listed twice");
             if (type.SkinDatas is not { Count: > 0 }) Warning(file, $"robot kind \"{type.enemyid}\" has no skins");
             else Unique(file, $"skin of \"{type.enemyid}\"", type.SkinDatas.Select(s => s.id));
+            foreach (var skin in type.SkinDatas ?? new List<SingleSkinData>())
+                foreach (var texture in new[] { skin.BotMainTexture, skin.SwitcherTexture, skin.DeadTexture })
+                    if (texture != null && !File.Exists(Path.Combine(ContentFolder, texture)))
+                        Warning(file, $"robot kind \"{type.enemyid}\", skin {Id(skin.id)}: texture {texture} is not in the content folder");
         }
     }
+
+    private string ContentFolder => Path.GetDirectoryName(Path.GetFullPath(_dir)) ?? _dir;
 
     private void Reward(string file, string what, int rewardID)
     {

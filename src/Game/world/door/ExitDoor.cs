@@ -28,6 +28,7 @@ public class ExitDoor : InnerObstacle<BaseObstacleAI, ExitDoor>
     protected override void OnFirstFrame()
     {
         if (_collider != null) _collider.IsTrigger = false;
+        Entity.Layer = Hackline.Game.Content.GameLayers.Obstacles;
         doorIsOpened = false;
         gameIsEnded = false;
     }
@@ -46,7 +47,12 @@ public class ExitDoor : InnerObstacle<BaseObstacleAI, ExitDoor>
         if (_animator) _animator!.SetTrigger("DoorOpen");
         foreach (var e in _enableOnExit)
             if (e) e.SetActive(true);
-        if (_collider) _collider!.IsTrigger = true;
+        if (_collider)
+        {
+            // The open doorway only senses the character walking out; shots fly through it.
+            _collider!.IsTrigger = true;
+            Entity.Layer = Hackline.Game.Content.GameLayers.Sensors;
+        }
         doorIsOpened = true;
     }
 

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hackline.Desktop.Rendering;
+
+/// <summary>Collects a frame's unit-primitive draws by mesh, colour and lighting, so that every
+/// group goes to the GPU as one instanced call (a level's walls of one colour are one call).
+/// The groups and their matrix arrays are kept from frame to frame, so collecting allocates
+/// nothing once the level has been seen.</summary>
+internal sealed class InstanceBatches
+{
+    internal sealed class Batch
+    {
+        public int MeshIndex;
+        public Color Color;
+        public bool Unlit;
+        /// <summary>Placed by a matrix that does not mirror (a negative scale undid the world's mirror).</summary>
+        public bool Unmirrored;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+    }
+
+    private readonly Dictionary<(int Mesh, uint Color, bool Unlit, bool Unmirrored), Batch> _batches = new();
+    private readonly List<Batch> _used = new();
+
+    /// <summary>The groups filled this frame, in the order they were first used.</summary>
+    public IReadOnlyList<Batch> Used => _used;
+
+    public void Clear()
+    {
+        foreach (var b in _used) b.Count = 0;
+        _used.Clear();
+    }
+
+    /// <summary>Adds one draw; <paramref name="raylibMatrix"/> is already in Raylib's layout.</summary>
+    public void Add(int meshIndex, Color color, bool unlit, bool unmirrored, in Matrix4x4 raylibMatrix)
+    {
+        var key = (meshIndex, (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24), unlit, unmirrored);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch { MeshIndex = meshIndex, Color = color, Unlit = unlit, Unmirrored = unmirrored };
+            _batches[key] = batch;
+        }
+        if (batch.Count == 0) _used.Add(batch);
+        if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+        batch.Transforms[batch.Count++] = raylibMatrix;
+    }
+}
