@@ -8,6 +8,7 @@ namespace Hackline.Game.Tests.Replay;
 public class SolutionSlackTests
 {
     private const double Slack = 0.1;
+    private const double ReleaseSeconds = 0.02;
     private static readonly string Levels = Path.Combine(HacklineGame.FindContentDir(), "levels");
 
     public static TheoryData<string> Solutions()
@@ -44,13 +45,14 @@ public class SolutionSlackTests
         var json = Stretch("""{"expect": {"result": "win"}, "steps": [{"walkTo": [2, 5]}, {"steer": [1, 0], "seconds": 0.5}, {"walkTo": [2, 2], "sneak": true}, {"stand": 1}]}""");
         var steps = JsonNode.Parse(json)!["steps"]!.AsArray();
 
-        Assert.Equal(5, steps.Count);
+        Assert.Equal(6, steps.Count);
         Assert.Equal(0.6, steps[1]!["seconds"]!.GetValue<double>(), 3);
         // The second walk went up the map, so it runs on upward (stick y up), sneaking as it walked.
         Assert.Equal("[0,1]", steps[3]!["steer"]!.ToJsonString());
         Assert.True(steps[3]!["sneak"]!.GetValue<bool>());
         Assert.Equal(Slack, steps[3]!["seconds"]!.GetValue<double>(), 3);
-        Assert.Equal(1, steps[4]!["stand"]!.GetValue<double>());
+        Assert.Equal(ReleaseSeconds, steps[4]!["stand"]!.GetValue<double>(), 3);
+        Assert.Equal(1, steps[5]!["stand"]!.GetValue<double>());
     }
 
     /// <summary>The script with each steer held longer and each walk followed by a short steer along
@@ -74,6 +76,8 @@ public class SolutionSlackTests
                 var extra = new JsonObject { ["steer"] = new JsonArray(stick.X, stick.Y), ["seconds"] = Slack };
                 if (step["sneak"] is { } sneak) extra["sneak"] = sneak.GetValue<bool>();
                 result.Add(extra);
+                // A walk lets go of the stick when it arrives; so does the walk that runs on.
+                result.Add(new JsonObject { ["stand"] = ReleaseSeconds });
             }
             previous = target;
         }
