@@ -7,7 +7,9 @@ using Hackline.Platform.Hosting;
 namespace Hackline.Bench;
 
 /// <summary>One level document played headlessly in the real level scene.</summary>
-internal sealed record PlayResult(double FrameMicros, long BytesPerFrame, int Gen0, int Frames, int Entities, int Robots);
+/// <remarks><see cref="CpuMicros"/> is the process's processor time per frame: on a loaded machine it
+/// stays near the idle-machine frame time while the wall-clock <see cref="FrameMicros"/> grows.</remarks>
+internal sealed record PlayResult(double FrameMicros, double CpuMicros, long BytesPerFrame, int Gen0, int Frames, int Entities, int Robots);
 
 /// <summary>One level document built by the level parser, against reading the bare JSON.</summary>
 internal sealed record BuildResult(double BuildMillis, double ParseMillis)
@@ -35,16 +37,25 @@ internal static class PlayFigures
             var robots = MeasuredPlay.RobotCount();
             // Ten seconds of play first: lists that grow to their working size (tweens, contacts,
             // paths) have done so, and every robot has swept its head and turned at a waypoint.
-            host.Step(600);
+            for (var i = 0; i < 600 && engine.Time.TimeScale == 1f; i++) host.Step();
             var gcBefore = GC.CollectionCount(0);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             var run = Stopwatch.StartNew();
-            host.Step(frames);
+            // A level can end (the character caught): only frames of running play are timed.
+            var timed = 0;
+            while (timed < frames && engine.Time.TimeScale == 1f)
+            {
+                host.Step();
+                timed++;
+            }
             run.Stop();
+            var cpuUsed = Process.GetCurrentProcess().TotalProcessorTime - cpu;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             var gen0 = GC.CollectionCount(0) - gcBefore;
-            if (engine.Time.TimeScale != 1f) throw new InvalidOperationException("Not measured: play paused while timing");
-            var result = new PlayResult(run.Elapsed.TotalMilliseconds * 1000 / frames, bytes / frames, gen0, frames, engine.Entities.Count, robots);
+            if (timed < frames / 2)
+                throw new InvalidOperationException($"Not measured: play stopped (the level ended or paused) with {timed} of {frames} frames timed; a level whose robots catch the idle character soon cannot be timed for long");
+            var result = new PlayResult(run.Elapsed.TotalMilliseconds * 1000 / timed, cpuUsed.TotalMilliseconds * 1000 / timed, bytes / timed, gen0, timed, engine.Entities.Count, robots);
             engine.Quit();
             return result;
         }

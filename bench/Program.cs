@@ -5,11 +5,13 @@ namespace Hackline.Bench;
 /// <summary>The game's performance figures, each against the limit it must keep.
 /// <c>dotnet run -c Release --project bench -- [--level N | --stress ROBOTS SIZE] [--frames N] [--no-window] [--engine]</c>.
 /// With neither --level nor --stress it prints the whole table: level 3, the 64 × 64 stress map with
-/// 10 and 100 robots, builds against raw JSON parsing, and the window figures (under Xvfb).</summary>
+/// 10 and 100 robots, builds against raw JSON parsing, and the window figures (under Xvfb).
+/// <c>--soak MINUTES</c> runs the soak instead (see <see cref="Soak"/>).</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--soak", ..]) return Soak.Run(args);
         int? level = null;
         (int Robots, int Size)? stress = null;
         var frames = 600;
@@ -87,8 +89,8 @@ public static class Program
     {
         var play = PlayFigures.Play(document, frames);
         var build = PlayFigures.Build(document);
-        Console.WriteLine($"{name}: {play.Robots} robots, {play.Entities} entities");
-        Console.WriteLine($"  headless frame      {play.FrameMicros,9:0.0} us   {play.BytesPerFrame} B allocated per frame, {play.Gen0} gen-0 collections");
+        Console.WriteLine($"{name}: {play.Robots} robots, {play.Entities} entities{(play.Frames < frames ? $", play ended after {play.Frames} timed frames" : "")}");
+        Console.WriteLine($"  headless frame      {play.FrameMicros,9:0.0} us   (processor {play.CpuMicros:0.0} us), {play.BytesPerFrame} B allocated per frame, {play.Gen0} gen-0 collections");
         Console.WriteLine($"  parse + build       {build.BuildMillis,9:0.00} ms   {build.Ratio:0.0}x JsonDocument.Parse ({build.ParseMillis * 1000:0} us)");
         if (window) WindowFigures.Print(document, Math.Min(frames, 600));
     }
@@ -103,8 +105,8 @@ public static class Program
         var build3 = PlayFigures.Build(level3);
         var buildStress = PlayFigures.Build(StressMap.Build(100, 64));
 
-        rows.Add(new Row("level 3 headless frame", $"{play3.FrameMicros:0.0} us", "<= 60 us", play3.FrameMicros <= 60));
-        rows.Add(new Row("64x64 map, 100 patrolling robots, headless frame", $"{hundred.FrameMicros / 1000:0.000} ms ({hundred.Robots} robots)", "<= 1.0 ms", hundred.FrameMicros <= 1000));
+        rows.Add(new Row("level 3 headless frame", $"{play3.FrameMicros:0.0} us (cpu {play3.CpuMicros:0.0})", "<= 60 us", play3.FrameMicros <= 60));
+        rows.Add(new Row("64x64 map, 100 patrolling robots, headless frame", $"{hundred.FrameMicros / 1000:0.000} ms (cpu {hundred.CpuMicros / 1000:0.000}, {hundred.Robots} robots)", "<= 1.0 ms", hundred.FrameMicros <= 1000));
         var ratio = hundred.FrameMicros / ten.FrameMicros;
         rows.Add(new Row("10 -> 100 robots, frame cost ratio", $"{ratio:0.0}x ({ten.FrameMicros:0} -> {hundred.FrameMicros:0} us)", "<= 11x", ratio <= 11));
         rows.Add(new Row("allocations per frame (level 3 / 100 robots)", $"{play3.BytesPerFrame} B / {hundred.BytesPerFrame} B", "0 / 0", play3.BytesPerFrame == 0 && hundred.BytesPerFrame == 0));

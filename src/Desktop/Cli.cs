@@ -128,10 +128,12 @@ internal static class Cli
         var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Play over this data folder instead of a fresh temporary one" };
         var watch = new Option<bool>("--watch") { Description = "Play the replay in the window at real speed (it plays as the headless run does)" };
+        var shotFrames = new Option<int>("--smoke") { Description = "With --watch: stop after this many frames" };
+        var shot = new Option<string?>("--screenshot") { Description = "With --watch and --smoke: write a PNG of the last frame to this file" };
         var trace = new Option<bool>("--trace") { Description = "Print the character's position (column, row) every half second on stderr" };
         var command = new Command("replay", "Play a scripted input into a level: one JSON line per event; exit 0 when the script's expect holds, 1 when not, 2 on a bad script")
-            { level, script, palette, dataDir, trace, watch };
-        command.SetAction(r => ReplayCommand.Run(r.GetValue(level)!, r.GetValue(script)!, r.GetValue(palette), r.GetValue(dataDir), r.GetValue(trace), r.GetValue(watch), CliOutput.Out, CliOutput.Error));
+            { level, script, palette, dataDir, trace, watch, shotFrames, shot };
+        command.SetAction(r => ReplayCommand.Run(r.GetValue(level)!, r.GetValue(script)!, r.GetValue(palette), r.GetValue(dataDir), r.GetValue(trace), r.GetValue(watch), r.GetValue(shotFrames), r.GetValue(shot), CliOutput.Out, CliOutput.Error));
         return command;
     }
 

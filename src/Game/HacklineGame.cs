@@ -11,6 +11,7 @@ public static class HacklineGame
         DebugScenes.TestScene.Register(engine);
         DebugScenes.WidgetTestScene.Register(engine);
         DebugScenes.PhysicsTestScene.Register(engine);
+        DebugScenes.RenderCheckScene.Register(engine);
         Progression.ProgressionContent.Register(engine, settings);
         Levels.LevelContent.Register(engine, settings);
         Menus.MenuContent.Register(engine, settings);

@@ -3,10 +3,10 @@ using Hackline.Game.Replay;
 
 namespace Hackline.Desktop.Commands;
 
-/// <summary>"hackline replay LEVEL.json SCRIPT.json [--palette TILESET.tsj] [--data-dir DIR] [--trace] [--watch]".</summary>
+/// <summary>"hackline replay LEVEL.json SCRIPT.json [--palette TILESET.tsj] [--data-dir DIR] [--trace] [--watch [--smoke FRAMES --screenshot FILE]]".</summary>
 internal static class ReplayCommand
 {
-    public static int Run(string level, string script, string? palette, string? dataDir, bool trace, bool watch, TextWriter stdout, TextWriter stderr)
+    public static int Run(string level, string script, string? palette, string? dataDir, bool trace, bool watch, int smoke, string? screenshot, TextWriter stdout, TextWriter stderr)
     {
         if (!watch) return ReplayRunner.Run(level, script, palette, dataDir, stdout, stderr, trace: trace);
         ReplayScript parsed;
@@ -25,6 +25,6 @@ internal static class ReplayCommand
             return ReplayRunner.BadInput;
         }
         var session = new WatchSession(parsed, script, map, tileset, dataDir, stdout, stderr);
-        return new DesktopApp(new DesktopOptions { Session = session }).Run();
+        return new DesktopApp(new DesktopOptions { Session = session, SmokeFrames = smoke, Screenshot = smoke > 0 ? screenshot : null }).Run();
     }
 }

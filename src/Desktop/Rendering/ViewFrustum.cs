@@ -47,5 +47,15 @@ internal sealed class ViewFrustum
         return Sees(m.Translation, MathF.Sqrt(sx + sy + sz));
     }
 
+    /// <summary>Whether a local box placed by <paramref name="m"/> can show.</summary>
+    public bool SeesBox(in Matrix4x4 m, Vector3 min, Vector3 max)
+    {
+        var sx = new Vector3(m.M11, m.M12, m.M13).Length();
+        var sy = new Vector3(m.M21, m.M22, m.M23).Length();
+        var sz = new Vector3(m.M31, m.M32, m.M33).Length();
+        var half = (max - min) * 0.5f;
+        return Sees(Vector3.Transform((min + max) * 0.5f, m), new Vector3(half.X * sx, half.Y * sy, half.Z * sz).Length());
+    }
+
     private static Plane Normal(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 }

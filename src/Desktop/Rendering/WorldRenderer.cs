@@ -144,8 +144,11 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         engine.CollectComponents(_meshRenderers);
         foreach (var r in _meshRenderers)
         {
-            if (!r.IsActiveAndEnabled || !_meshes.TryGet(r.Mesh, out var gpu)) continue;
+            if (!r.IsActiveAndEnabled) continue;
             var m = r.Transform.LocalToWorld * Mirror;
+            // A mesh built on demand (a view cone) is neither built nor drawn off the view.
+            if (r.Mesh.DeclaredBounds is { } b && !_frustum.SeesBox(m, b.Min, b.Max)) continue;
+            if (!_meshes.TryGet(r.Mesh, out var gpu)) continue;
             Submit(m, gpu, r.EffectiveColor, r.Material?.Unlit ?? true);
         }
 
@@ -289,6 +292,8 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             var p = MirrorPoint(t.Transform.Position);
             var screen = Raylib.GetWorldToScreenEx(p, cam, _view.Width, _view.Height) + new Vector2(_view.X, _view.Y);
             var above = Raylib.GetWorldToScreenEx(p + up * t.Size, cam, _view.Width, _view.Height) + new Vector2(_view.X, _view.Y);
+            // Text whose anchor is outside the camera's part of the screen (under the HUD band) is not drawn.
+            if (screen.Y < _view.Y || screen.Y > _view.Y + _view.Height || screen.X < _view.X || screen.X > _view.X + _view.Width) continue;
             var px = MathF.Max(10f, MathF.Abs(screen.Y - above.Y) + MathF.Abs(screen.X - above.X));
             var font = Fonts.Main;
             var measure = Raylib.MeasureTextEx(font, t.Text, px, 1f);

@@ -104,7 +104,7 @@ internal static class RobotTemplates
         ai._terminalHAckCricle = markers.TerminalHack;
         ai._switchLineRenderer = markers.Line;
         ai.Warning = markers.Warning;
-        var mark = Child(e, "State Mark", new Vector3(0f, Cues.RobotStateCue.MarkHeight, 0f)).AddComponent<TextRenderer>(t => t.Size = 0.7f);
+        var mark = Child(e, "State Mark", new Vector3(0f, Cues.RobotStateCue.MarkHeight, 0f)).AddComponent<TextRenderer>(t => t.Size = 0.9f);
         e.AddComponent<Cues.RobotStateCue>(c => { c.Robot = ai; c.Mark = mark; });
     }
 

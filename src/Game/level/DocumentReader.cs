@@ -88,6 +88,7 @@ public static class DocumentReader
         {
             id = Int(e, "id", at),
             gid = e.TryGetProperty("gid", out var g) ? Long(g, $"{at}.gid") : 0,
+            type = ObjectClass(e, at),
             x = Float(e, "x", at),
             y = Float(e, "y", at),
             width = Float(e, "width", at),
@@ -95,6 +96,13 @@ public static class DocumentReader
             rotation = Float(e, "rotation", at),
             properties = Properties(e, "properties", at),
         };
+    }
+
+    // Editors of the 1.9 line write an object's class under "class", older ones under "type".
+    private static string ObjectClass(JsonElement e, string at)
+    {
+        var type = Text(e, "type", at);
+        return type.Length > 0 ? type : Text(e, "class", at);
     }
 
     private static PaletteObject Tile(JsonElement e, string at)

@@ -5,6 +5,8 @@ public sealed class LayerObjectResponse
     /// <summary>Tile id (template id + 1); 0 for an object without a tile. Flip flags are not
     /// decoded: such a value is used as a plain (and unknown) tile id.</summary>
     public long gid;
+    /// <summary>The editor's class of the object ("type" in older editors), e.g. "TutorialTarget"; empty when none.</summary>
+    public string type = "";
     public float x;
     public float y;
     public float width;

@@ -26,6 +26,7 @@ public static class LevelContent
             if (DebugSettings.chosenLevel <= 0) DebugSettings.chosenLevel = 1;
         }
         engine.Scenes.Register(SceneName, e => Build(e, settings));
+        engine.Scenes.Register(DebugScenes.GalleryScene.Name, e => DebugScenes.GalleryScene.Build(e, () => Build(e, settings)));
     }
 
     /// <summary>Every palette document of the folder, in file-name order (which settles ties of theme),
@@ -97,6 +98,7 @@ public static class LevelContent
         HackingBar.Create(engine);
         LineRenderersStatic.Create(engine);
         DynamiteButton.Create(engine);
+        DirectHackHud.Create(engine);
 
         var debug = engine.CreateEntity("Debug Settings");
         debug.AddComponent<DebugSettings>(d => d.IsGlobalDebug = !string.IsNullOrWhiteSpace(settings.DebugLevelsUrl));
@@ -104,6 +106,7 @@ public static class LevelContent
         engine.CreateEntity("Counters").AddComponent<Counters>();
         var hud = Session.GoalHud.Create(engine);
         Session.PopupHud.Create(engine, hud);
+        Session.ScoreHudBuilder.Create(engine, hud);
         var loader = engine.CreateEntity("Level Loader");
         var response = loader.AddComponent<BackendResponse>();
         var request = loader.AddComponent<BackendRequest>(r =>

@@ -12,6 +12,7 @@ using Zelmar;
 public sealed class LevelLoader : Component
 {
     public delegate void GameOver(FinishGameStatus status);
+    public delegate void ChangeScore(UIScoreType tUIScore, int score);
 
     private static readonly EngineLocal<LevelLoader> Instances = new();
     public static LevelLoader? Instance { get => Instances.Value; private set => Instances.Value = value; }
@@ -27,12 +28,16 @@ public sealed class LevelLoader : Component
     public float tileHeight = 1f;
     /// <summary>A map document played instead of the save's level, when set.</summary>
     public string? levelDocument;
+    /// <summary>The level's tutorial targets, which hear of the tutorial keys the player's actions raise.</summary>
+    public List<TutorialTarget> tutorialTargets = new();
 
     // Used when there is no save owner (tools, tests): the level to play.
     private int _fallbackLevel = 1;
 
     /// <summary>Raised by whatever ends the level.</summary>
     public event GameOver? OnGameOver;
+    /// <summary>A score for the HUD's score labels; no level piece raises it yet.</summary>
+    public event ChangeScore? OnChangeScore;
     /// <summary>A robot was destroyed or hacked.</summary>
     public event Action<Entity>? OnDestoryBot;
 
@@ -116,6 +121,7 @@ public sealed class LevelLoader : Component
             return;
         }
         CurrentLevel = level;
+        tutorialTargets = Hackline.Game.Tutorial.TutorialTargetBuilder.Build(Engine, level);
         SetLevelGoal();
         var player = CurrentLevel.Player;
         if (player == null)
@@ -181,13 +187,19 @@ public sealed class LevelLoader : Component
         prefs.SetInt("totalGames", n + 1);
     }
 
-    /// <summary>Ends a tutorial step; the tutorial's zones hear of it once they exist in the scene.</summary>
-    public void FinishTutorial(string key) => Engine.Log.Info("Tutorial step finished: " + key);
+    /// <summary>Ends a tutorial step: forwards the key to the level's tutorial targets.</summary>
+    public void FinishTutorial(string key)
+    {
+        Engine.Log.Info("Tutorial step finished: " + key);
+        TutorialTarget.FinishTutorial(tutorialTargets, key);
+    }
 
     public void ThrowDestoyBotEvent(Entity bot) => OnDestoryBot?.Invoke(bot);
 
     /// <summary>Ends the level with an outcome.</summary>
     public void ThrowGameOver(FinishGameStatus status) => OnGameOver?.Invoke(status);
+
+    public void ThrowChangeScore(UIScoreType tUIScore, int score) => OnChangeScore?.Invoke(tUIScore, score);
 
     private static PPrefs? SaveRecord => PersistableSO.Instance is { } owner && owner ? owner.SaveAsset?.PPrefs : null;
 

@@ -78,10 +78,18 @@ public sealed class DynamiteButton : Component
         player._settingDynamiteBarValue ??= settingBarValue;
     }
 
-    private static void Place()
+    private void Place()
     {
+        // Under the stage-enter popup, the pause or the result the button is asleep like the play.
+        if (PlayIsHeld(Engine)) return;
         if (Player.Instance is { } player && player && player.isAlive) player.SetDynamite();
     }
+
+    /// <summary>A panel froze play (time scale 0; a tutorial hint waiting for the dynamite does not
+    /// count) or the level is decided.</summary>
+    public static bool PlayIsHeld(Engine engine) =>
+        (engine.Time.TimeScale == 0f && !TutorialTarget.WaitsForAction(LevelLoader.Instance is { } loader && loader ? loader.tutorialTargets : null)) ||
+        (UIController.Instance is { } ui && ui && (ui.IsPauseOpen || ui.IsStageEnterPopupOpen || ui.isGameFinishCondition));
 
     protected override void OnFrame()
     {
@@ -96,6 +104,8 @@ public sealed class DynamiteButton : Component
         {
             _shownCount = count;
             countText!.Text = count.ToString(CultureInfo.InvariantCulture);
+            // No count at all rather than a "0".
+            if (countText.Entity.ActiveSelf != count > 0) countText.Entity.SetActive(count > 0);
         }
     }
 }

@@ -22,6 +22,7 @@ public sealed class ReplaySession
     public const float EndSeconds = 10f;
     // Frames between the two taps of a double tap (well inside the double-tap window).
     private const int DoubleTapGap = 6;
+    private const float TapHeight = 0.5f;
 
     private readonly Engine _engine;
     private readonly ReplayScript _script;
@@ -129,6 +130,8 @@ public sealed class ReplaySession
             return false;
         }
         var at = player.Transform.Position;
+        // Frozen play (a hint waiting for its action) lets no one walk: the next step does the action.
+        if (_stepFrame > 0 && _engine.Time.TimeScale == 0f) { ReleaseStick(input); return false; }
         if (_stepFrame == 0) _walk.Plan(at, step.Column, step.Row);
         if (!_walk.Steer(at, out var stick)) { ReleaseStick(input); return false; }
         if (_stepFrame >= Frames(WalkToSeconds))
@@ -151,7 +154,8 @@ public sealed class ReplaySession
             return false;
         }
         if (Camera.Main(_engine) is not { } camera) { Fail($"{step.Describe()}: the level has no camera"); return false; }
-        var p = camera.WorldToScreenPoint(target.Transform.Position);
+        // At the object's middle rather than its feet, which a wall in front may hide.
+        var p = camera.WorldToScreenPoint(target.Transform.Position + new Vector3(0f, TapHeight, 0f));
         Click(input, new Vector2(p.X, p.Y));
         return true;
     }

@@ -31,6 +31,7 @@ public sealed class ResultPanel
         if (_ui._backHackedButton) _ui._backHackedButton!.OnClick += BackToMenu;
         if (_ui._restartHackedButton) _ui._restartHackedButton!.OnClick += Restart;
         if (_ui._exitMainMenuButton) _ui._exitMainMenuButton!.OnClick += BackToMenu;
+        if (_ui._restartPauseButton) _ui._restartPauseButton!.OnClick += Restart;
     }
 
     public void UnsubscribeButtons()
@@ -39,6 +40,7 @@ public sealed class ResultPanel
         if (_ui._backHackedButton) _ui._backHackedButton!.OnClick -= BackToMenu;
         if (_ui._restartHackedButton) _ui._restartHackedButton!.OnClick -= Restart;
         if (_ui._exitMainMenuButton) _ui._exitMainMenuButton!.OnClick -= BackToMenu;
+        if (_ui._restartPauseButton) _ui._restartPauseButton!.OnClick -= Restart;
     }
 
     /// <summary>The result sounds stop with the level.</summary>
@@ -104,6 +106,13 @@ public sealed class ResultPanel
     private void NextToPathMap() => LoadMenuScene(true);
     private void BackToMenu() => LoadMenuScene(false);
     private void Restart() => LoadScene(UIController.GameSceneName);
+
+    /// <summary>R on the keyboard restarts the level at once, unless a text field takes the keys.</summary>
+    public void ReadRestartKey()
+    {
+        var input = Engine.Input;
+        if (input.GetKeyDown(Hackline.Platform.Input.Key.R) && !input.WidgetHasFocus) Restart();
+    }
 
     private void ResultStep(FinishGameStatus status)
     {

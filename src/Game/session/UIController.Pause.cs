@@ -23,6 +23,8 @@ public sealed partial class UIController
 
     public Button? _showPauseButton;
     public Button? _hidePauseButton;
+    /// <summary>The pause panel's restart: the level again from its start.</summary>
+    public Button? _restartPauseButton;
     /// <summary>The pause panel, at scale 0 while hidden.</summary>
     public Entity? _panel;
     public Entity? _fade;
@@ -36,7 +38,11 @@ public sealed partial class UIController
 
     public bool IsPauseOpen => Pause.IsOpen;
 
-    protected override void OnFrame() => Pause.ReadEscape();
+    protected override void OnFrame()
+    {
+        Pause.ReadEscape();
+        Result.ReadRestartKey();
+    }
     protected override void OnFocusChanged(bool focused) => Pause.OnFocusChanged(focused);
 
     public void ShowPauseButtonHandler() => Pause.Show();

@@ -52,7 +52,7 @@ public sealed partial class UIController
 
     protected override void OnDisabled()
     {
-        if (_loader != null) _loader.OnGameOver -= Show;
+        if (_loader != null) { _loader.OnGameOver -= Show; _loader.OnChangeScore -= ChangeScore; }
         _loader = null;
         Result.UnsubscribeButtons();
         Popups.Unsubscribe();
@@ -75,9 +75,14 @@ public sealed partial class UIController
     {
         var loader = LevelLoader.Instance;
         if (loader == null || !loader || ReferenceEquals(loader, _loader)) return;
-        if (_loader != null) _loader.OnGameOver -= Show;
+        if (_loader != null)
+        {
+            _loader.OnGameOver -= Show;
+            _loader.OnChangeScore -= ChangeScore;
+        }
         _loader = loader;
         _loader.OnGameOver += Show;
+        _loader.OnChangeScore += ChangeScore;
     }
 
     public void InitDefeatPart() => Result.InitDefeatPart();

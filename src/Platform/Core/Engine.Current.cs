@@ -27,10 +27,15 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>Bumped by every change of the per-engine values, so a reader may cache one.</summary>
+    internal int LocalsVersion => Volatile.Read(ref _localsVersion);
+    private int _localsVersion;
+
     internal void SetLocal(object key, object? value)
     {
         lock (_locals)
         {
+            Interlocked.Increment(ref _localsVersion);
             if (value is null) _locals.Remove(key);
             else _locals[key] = value;
         }
@@ -43,6 +48,7 @@ public sealed partial class Engine
         object[] values;
         lock (_locals)
         {
+            Interlocked.Increment(ref _localsVersion);
             values = _locals.Values.ToArray();
             _locals.Clear();
         }

@@ -16,7 +16,7 @@ public sealed class ShippedPatrolTests : IDisposable
         var content = HacklineGame.FindContentDir();
         HacklineGame.Setup(_host.Engine, new GameSettings { DataDir = _dataDir, ContentDir = content });
         GameStorage.Preferences.SetInt("CountToPlay", 1000);
-        var level = File.ReadAllText(Path.Combine(content, "levels", "2.json"));
+        var level = File.ReadAllText(Path.Combine(content, "levels", "8.json"));
         _host.Engine.Resources.Register(LevelContent.LevelsResource, new LevelsDatabase { Levels = { level } });
         _host.Engine.LoadScene(LevelContent.SceneName);
         _host.Step(2);
@@ -30,7 +30,7 @@ public sealed class ShippedPatrolTests : IDisposable
     }
 
     [Fact]
-    public void Level_two_s_guards_walk_their_loop_and_their_line_facing_each_next_waypoint()
+    public void Level_eight_s_guards_walk_their_loop_and_their_line_facing_each_next_waypoint()
     {
         var robots = LevelLoader.Instance!.CurrentLevel!.Enemies.Select(e => e.GetComponent<MovingEnemyAI>()!).ToList();
         Player.Instance!.isAlive = false;

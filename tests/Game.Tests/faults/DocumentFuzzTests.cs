@@ -45,9 +45,18 @@ public class DocumentFuzzTests
             var mutated = Mutate(source, mutations);
             if (palette) tools.Value!.Palette(mutated);
             else tools.Value!.Level(mutated);
-        }, seed: Seed, time: Seconds, threads: 2, print: c => $"{(c.Palette ? "palette" : "level")} {c.Document}: {string.Join(", ", c.Mutations)}"));
+        }, seed: Seed, time: Seconds, threads: 2, print: Keep));
         // A TimeoutException here means a mutated document hung the reader.
         await run.WaitAsync(TimeSpan.FromSeconds(120));
+    }
+
+    // The shrunk failing document is written out whole, ready to be added to regressions/.
+    private static string Keep((bool Palette, int Document, Mutation[] Mutations) c)
+    {
+        var source = c.Palette ? Palettes[c.Document % Palettes.Length] : Levels[c.Document % Levels.Length];
+        var path = Path.Combine(Path.GetTempPath(), $"hackline-fuzz-failure{(c.Palette ? ".tsj" : ".json")}");
+        File.WriteAllText(path, Mutate(source, c.Mutations));
+        return $"{(c.Palette ? "palette" : "level")} {c.Document}: {string.Join(", ", c.Mutations)} (document written to {path}; add it to tests/Game.Tests/faults/regressions)";
     }
 
     public static TheoryData<string> Regressions()
@@ -98,7 +107,9 @@ public class DocumentFuzzTests
                     // Many copies of one entry: a long list of the same object or value.
                     for (var i = 0; i < m.Parameter % 3000; i++) array.Add(node.DeepClone());
                     break;
-                case 4 when node is JsonValue value && value.TryGetValue<double>(out var number):
+                // A scaled number; one beyond double's range cannot be written as JSON, so it is left out.
+                case 4 when node is JsonValue value && value.TryGetValue<double>(out var number)
+                        && double.IsFinite(number * ((m.Parameter % 7) - 3) * System.Math.Pow(10, m.Parameter % 12)):
                     Replace(node, number * ((m.Parameter % 7) - 3) * System.Math.Pow(10, m.Parameter % 12));
                     break;
             }

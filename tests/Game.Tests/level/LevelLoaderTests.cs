@@ -131,6 +131,7 @@ public class LevelLoaderTests : IDisposable
     [Theory]
     [InlineData("{ broken", "could not be read")]
     [InlineData("""{ "layers": [ { "type": "tilelayer", "width": 1, "height": 1, "data": [1] } ], "properties": [ { "name": "theme", "value": "moon" } ] }""", "moon")]
+    [InlineData("""{ "layers": [ { "name": "O", "type": "objectgroup", "objects": [ { "id": 7, "gid": 1, "x": 1e39, "y": 64, "width": 64, "height": 64 } ] } ] }""", "object 7 in layer \"O\": \"x\" is not a finite number")]
     public void A_level_that_cannot_be_built_shows_a_message_and_the_game_goes_on(string document, string message)
     {
         var loader = _scene.Start(new[] { document });

@@ -85,22 +85,44 @@ public class LevelServerConnectionTests : IDisposable
     }
 
     [Fact]
-    public void Connections_past_the_bound_are_turned_away_until_slots_free_up()
+    public async Task Connections_past_the_bound_are_turned_away_until_slots_free_up()
     {
-        var idle = Enumerable.Range(0, 8).Select(_ => Connect()).ToList();
-        Thread.Sleep(100);
+        // A server of its own with a long read timeout, so the idle clients keep their slots however slow the machine.
+        using var server = new LevelServer(_dir, 0, TextWriter.Null, readTimeout: TimeSpan.FromSeconds(30), maxConnections: 4);
+        server.Start();
+        using var stop = new CancellationTokenSource();
+        var serving = server.RunAsync(stop.Token);
+        string Ask()
+        {
+            using var client = new TcpClient();
+            client.Connect("127.0.0.1", server.Port);
+            client.ReceiveTimeout = 5000;
+            var stream = client.GetStream();
+            stream.Write(Encoding.ASCII.GetBytes($"GET / HTTP/1.1\r\nHost: 127.0.0.1:{server.Port}\r\n\r\n"));
+            using var reply = new MemoryStream();
+            stream.CopyTo(reply);
+            return Encoding.UTF8.GetString(reply.ToArray());
+        }
+        var idle = new List<TcpClient>();
+        for (var i = 0; i < 4; i++)
+        {
+            var c = new TcpClient();
+            c.Connect("127.0.0.1", server.Port);
+            idle.Add(c);
+        }
 
-        Assert.StartsWith("HTTP/1.1 503", Get("/"));
+        var deadline = Environment.TickCount64 + 5000;
+        var refused = Ask();
+        while (!refused.StartsWith("HTTP/1.1 503", StringComparison.Ordinal) && Environment.TickCount64 < deadline) refused = Ask();
+        Assert.StartsWith("HTTP/1.1 503", refused);
 
         foreach (var c in idle) c.Dispose();
-        var deadline = Environment.TickCount64 + 5000;
         string reply;
-        do
-        {
-            Thread.Sleep(50);
-            reply = Get("/");
-        } while (!reply.StartsWith("HTTP/1.1 200", StringComparison.Ordinal) && Environment.TickCount64 < deadline);
+        do reply = Ask();
+        while (!reply.StartsWith("HTTP/1.1 200", StringComparison.Ordinal) && Environment.TickCount64 < deadline + 5000);
         Assert.EndsWith("[1,2]", reply);
+        stop.Cancel();
+        await serving.WaitAsync(TimeSpan.FromSeconds(5));
     }
 
     [Theory]

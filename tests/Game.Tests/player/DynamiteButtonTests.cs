@@ -45,4 +45,27 @@ public class DynamiteButtonTests
         Assert.False(Hud(scene).button!.Entity.ActiveSelf);
         Assert.False(scene.Player.IsSettingDynamite);
     }
+
+    [Fact]
+    public void Under_the_pause_neither_the_button_nor_e_places_a_charge_and_no_count_shows_at_zero()
+    {
+        using var scene = new PlayerScene();
+        scene.Host.Step();
+        var hud = Hud(scene);
+        Assert.False(hud.countText!.Entity.ActiveSelf);
+
+        Counters.Instance!.IncreaseValueByID(CounterValues.Dynamites);
+        scene.Ui.SetDynamiteCountText(1);
+        scene.Ui.ShowPauseButtonHandler();
+        scene.Host.Step(10);
+        Assert.True(hud.countText.Entity.ActiveSelf);
+
+        scene.Host.HoldKey(DynamiteButton.PlaceKey);
+        scene.Host.Step();
+        scene.Host.ReleaseKey(DynamiteButton.PlaceKey);
+        scene.Host.Click(hud.button!.GetComponent<Widget>()!.ScreenRect.Center);
+        scene.Host.Step();
+
+        Assert.False(scene.Player.IsSettingDynamite);
+    }
 }

@@ -12,7 +12,7 @@ public class ReplayRunnerTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    private (int Code, string Out, string Err) Replay(string script, string level = "1.json")
+    private (int Code, string Out, string Err) Replay(string script, string level = "7.json")
     {
         var path = Path.Combine(_dir, "script.json");
         File.WriteAllText(path, script);
@@ -25,10 +25,10 @@ public class ReplayRunnerTests : IDisposable
     [Fact]
     public void The_same_script_prints_the_same_event_lines_byte_for_byte()
     {
-        var script = File.ReadAllText(Path.Combine(Levels, "2.solution.json"));
+        var script = File.ReadAllText(Path.Combine(Levels, "8.solution.json"));
 
-        var first = Replay(script, "2.json");
-        var second = Replay(script, "2.json");
+        var first = Replay(script, "8.json");
+        var second = Replay(script, "8.json");
 
         Assert.Equal(0, first.Code);
         Assert.Contains("\"event\":\"hack-done\",\"kind\":\"terminal\",\"robot\":8", first.Out);

@@ -20,7 +20,7 @@ public class ScriptRecorderTests : IDisposable
     public ScriptRecorderTests()
     {
         var settings = new GameSettings { ContentDir = HacklineGame.FindContentDir() };
-        ReplayRunner.Configure(settings, File.ReadAllText(Path.Combine(Levels, "1.json")), Path.Combine(_dir, "data"));
+        ReplayRunner.Configure(settings, File.ReadAllText(Path.Combine(Levels, "7.json")), Path.Combine(_dir, "data"));
         HacklineGame.Setup(_host.Engine, settings);
         _log = new ReplayEventLog(_host.Engine, _events);
         PlayEvents.Listen(_host.Engine, _log);
@@ -80,7 +80,7 @@ public class ScriptRecorderTests : IDisposable
         File.WriteAllText(script, _recorder.Script());
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = ReplayRunner.Run(Path.Combine(Levels, "1.json"), script, null, null, stdout, stderr);
+        var code = ReplayRunner.Run(Path.Combine(Levels, "7.json"), script, null, null, stdout, stderr);
 
         Assert.True(code == 0, stderr + "\n" + File.ReadAllText(script));
         Assert.Contains("\"sneak\": true", File.ReadAllText(script));

@@ -72,7 +72,10 @@ public partial class FieldOfView : Component
     // The drawn cone never leaves the circle of the view radius around the eye.
     private void DeclareBounds()
     {
-        var r = MathF.Abs(viewRadius) + MathF.Abs(maskCutawayDst);
+        // The fan is built in this transform's space: a scaled robot stretches it back to the radius.
+        var scale = Transform.LossyScale;
+        var shrink = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        var r = MathF.Abs(viewRadius) / (shrink > 1e-4f ? shrink : 1e-4f) + MathF.Abs(maskCutawayDst);
         viewMesh!.DeclaredBounds = (new Vector3(-r, -1f, -r), new Vector3(r, 1f, r));
     }
 

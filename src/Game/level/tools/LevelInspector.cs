@@ -20,7 +20,9 @@ public static class LevelInspector
             var engine = ToolEngine.Create(contentDir, out var palettes);
             if (palettePath != null)
                 palettes = new List<Parsers.Palette> { ToolEngine.FromDocument(engine, Parsers.DocumentLimits.ReadFile(palettePath), palettes) };
-            stdout.WriteLine(Describe(engine, palettes, map));
+            // The level is built before the first byte is written, so an error never follows half a description.
+            Describe(engine, palettes, map, stdout);
+            stdout.WriteLine();
             return 0;
         }
         catch (Exception ex)
@@ -33,11 +35,26 @@ public static class LevelInspector
     /// <summary>Builds <paramref name="map"/> with <paramref name="palettes"/> and returns the description.</summary>
     public static string Describe(Engine engine, List<Parsers.Palette> palettes, string map)
     {
+        var text = new StringWriter();
+        Describe(engine, palettes, map, text);
+        return text.ToString();
+    }
+
+    /// <summary>Writes the description to <paramref name="output"/> as it goes, a piece at a time, so a
+    /// long description (robots that follow one another round a long chain, say) is never held whole.</summary>
+    public static void Describe(Engine engine, List<Parsers.Palette> palettes, string map, TextWriter output)
+    {
         engine.Log.Clear();
         var level = LevelLoader.Build(engine, palettes, 1f, 1f, map);
         if (!level.Initialized)
             throw new InspectException(LastError(engine) ?? "the level could not be read");
         var buffer = new MemoryStream();
+        void Drain(Utf8JsonWriter w)
+        {
+            w.Flush();
+            output.Write(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+            buffer.SetLength(0);
+        }
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
@@ -53,11 +70,16 @@ public static class LevelInspector
             w.WriteBoolean("WithoutAll", level.WithoutAll);
             w.WriteEndObject();
             w.WriteStartArray("objects");
-            foreach (var e in level.Objects!) WriteObject(w, e);
+            foreach (var e in level.Objects!)
+            {
+                WriteObject(w, e);
+                // Whole characters only: the writer is flushed between objects, never inside one.
+                if (w.BytesPending + buffer.Length > 64 * 1024) Drain(w);
+            }
             w.WriteEndArray();
             w.WriteEndObject();
+            Drain(w);
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     /// <summary>The kind of a built object: the name of its main component.</summary>

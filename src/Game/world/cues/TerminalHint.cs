@@ -15,11 +15,11 @@ public class TerminalHint : Component
 
     public Entity? Panel;
 
-    /// <summary>The hint, hidden, just under the HUD's top band.</summary>
+    /// <summary>The hint, hidden, in the HUD's top band beside the coin box, so it covers no playfield.</summary>
     public static TerminalHint Create(Transform canvas)
     {
-        var top = new Vector2(0.5f, 1f);
-        var panel = WidgetFactory.Image(canvas, "Terminal Hint", new Vector2(760f, 90f), Back, new Vector2(0f, -340f), top, ImageShape.RoundedRectangle);
+        var topLeft = new Vector2(0f, 1f);
+        var panel = WidgetFactory.Image(canvas, "Terminal Hint", new Vector2(720f, 90f), Back, new Vector2(32f, -166f), topLeft, ImageShape.RoundedRectangle);
         panel.RaycastTarget = false;
         WidgetFactory.FillLabel(panel.Transform, Text, 44f, Ink);
         panel.Entity.SetActive(false);

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Hackline.Platform.Core;
+using Hackline.Platform.Math;
+using Hackline.Platform.Rendering;
+
+namespace Hackline.Game.DebugScenes;
+
+/// <summary>"RenderCheck": a plain floor seen from straight above with a red box one step along
+/// +X (columns: right on screen) and a blue box along +Z (towards row 0: up on screen). A test
+/// over a screenshot of it keeps the renderer's mirroring and window layouts true.</summary>
+public static class RenderCheckScene
+{
+    public const string Name = "RenderCheck";
+    /// <summary>How far from the centre the two boxes stand.</summary>
+    public const float Offset = 3f;
+    public static readonly Color Floor = new(0.5f, 0.5f, 0.5f);
+    public static readonly Color Right = new(1f, 0f, 0f);
+    public static readonly Color Up = new(0f, 0f, 1f);
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
+
+    private static void Build(Engine engine)
+    {
+        var cam = engine.CreateEntity("Main Camera");
+        cam.Transform.Position = new Vector3(0f, 20f, 0f);
+        cam.Transform.Rotation = Angles.Euler(90f, 0f, 0f);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 40f; c.Background = new Color(0f, 0f, 0f); });
+
+        Box(engine, "Floor", Vector3.Zero, new Vector3(40f, 0.1f, 40f), Floor);
+        Box(engine, "Right", new Vector3(Offset, 0.5f, 0f), Vector3.One, Right);
+        Box(engine, "Up", new Vector3(0f, 0.5f, Offset), Vector3.One, Up);
+    }
+
+    private static void Box(Engine engine, string name, Vector3 at, Vector3 size, Color color)
+    {
+        var e = engine.CreateEntity(name);
+        e.Transform.Position = at;
+        // Unlit, so the screenshot holds the exact colours.
+        e.AddComponent<ShapeRenderer>(s => { s.Size = size; s.Material = new Material(name, color) { Unlit = true }; });
+    }
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Hackline.Game.Tests.Levels;
+
+namespace Hackline.Game.Tests.Rendering;
+
+/// <summary>The real window under Xvfb, over the render check scene: a box along +X lands right of
+/// the centre and one along +Z above it (the world is mirrored correctly into Raylib's), and a
+/// landscape window shows the 9:16 game centred between dark bands.</summary>
+public class RenderCheckScreenshotTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("hackline-render-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private Bitmap Shoot(string size)
+    {
+        var shot = Path.Combine(_dir, size + ".bmp");
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", Executable(), "--data-dir", Path.Combine(_dir, "data"),
+                     "--scene", "RenderCheck", "--window", size, "--smoke", "5", "--screenshot", shot })
+            start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var err = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the window run did not exit");
+        Assert.True(p.ExitCode == 0 && File.Exists(shot), $"the window run failed ({p.ExitCode}): {err.Result}");
+        return Bitmap.Read(shot);
+    }
+
+    private static string Executable()
+    {
+        var here = Path.GetDirectoryName(typeof(RenderCheckScreenshotTests).Assembly.Location)!;
+        var framework = Path.GetFileName(here);
+        var configuration = Path.GetFileName(Path.GetDirectoryName(here)!);
+        var root = here;
+        while (!File.Exists(Path.Combine(root, "Hackline.slnx"))) root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("no checkout above " + here);
+        return Path.Combine(root, "src", "Desktop", "bin", configuration, framework, "hackline.dll");
+    }
+
+    private static bool IsRed((byte R, byte G, byte B) c) => c.R > 200 && c.G < 60 && c.B < 60;
+    private static bool IsBlue((byte R, byte G, byte B) c) => c.B > 200 && c.R < 60 && c.G < 60;
+
+    [ToolFact("xvfb-run")]
+    public void In_a_portrait_window_plus_x_draws_right_of_the_centre_and_plus_z_above_it()
+    {
+        var image = Shoot("540x960");
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        var red = image.Centroid(IsRed);
+        var blue = image.Centroid(IsBlue);
+        Assert.True(red.X > 270 + 40 && Math.Abs(red.Y - 480) < 20, $"red box at {red}");
+        Assert.True(blue.Y < 480 - 40 && Math.Abs(blue.X - 270) < 20, $"blue box at {blue}");
+    }
+
+    [ToolFact("xvfb-run")]
+    public void A_landscape_window_shows_the_game_centred_at_9_16_between_dark_bands()
+    {
+        var image = Shoot("1280x720");
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        // 720 × 9 / 16 = 405 pixels of game in the middle.
+        var left = (1280 - 405) / 2;
+        foreach (var x in new[] { 10, left - 10, left + 405 + 10, 1270 })
+        {
+            var c = image[x, 360];
+            Assert.True(c.R < 30 && c.G < 30 && c.B < 30, $"the band at x {x} is {c}");
+        }
+        var floor = image[left + 20, 100];
+        Assert.True(floor.R > 100 && Math.Abs(floor.R - floor.B) < 20, $"the game at x {left + 20} shows {floor}, not the grey floor");
+        var red = image.Centroid(IsRed);
+        var blue = image.Centroid(IsBlue);
+        Assert.True(red.X > 640 + 20 && red.X < left + 405, $"red box at {red}");
+        Assert.True(blue.Y < 360 - 20 && Math.Abs(blue.X - 640) < 15, $"blue box at {blue}");
+    }
+}
