@@ -25,7 +25,9 @@ internal static class Soak
         }
         var seed = args.Length >= 4 && args[2] == "--seed" && int.TryParse(args[3], out var s) ? s : 1;
         var content = HacklineGame.FindContentDir();
-        var levels = Directory.GetFiles(Path.Combine(content, "levels"), "*.json").Order(StringComparer.Ordinal).ToArray();
+        // The built-in levels N.json (the folder also holds other documents, replay scripts say), read once.
+        var folder = Path.Combine(content, "levels");
+        var levels = LevelContent.LevelNumbers(folder).Select(n => File.ReadAllText(Path.Combine(folder, $"{n}.json"))).ToArray();
         var dataDir = Directory.CreateTempSubdirectory("hackline-soak-").FullName;
         var random = new Random(seed);
         var exceptions = new List<string>();
@@ -41,7 +43,7 @@ internal static class Soak
             while (clock.Elapsed < TimeSpan.FromMinutes(minutes))
             {
                 var level = levels[runs % levels.Length];
-                frames += PlayOnce(File.ReadAllText(level), dataDir, content, random, exceptions, ref played);
+                frames += PlayOnce(level, dataDir, content, random, exceptions, ref played);
                 runs++;
                 if (clock.Elapsed >= nextReport || clock.Elapsed >= TimeSpan.FromMinutes(minutes))
                 {

@@ -17,7 +17,9 @@ public class DocumentFuzzTests
     private const long MemoryBound = 512L * 1024 * 1024;
 
     private static readonly string Content = HacklineGame.FindContentDir();
-    private static readonly string[] Levels = Directory.GetFiles(Path.Combine(Content, "levels"), "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllText).ToArray();
+    // The built-in levels N.json only; the folder also holds replay scripts.
+    private static readonly string[] Levels = LevelContent.LevelNumbers(Path.Combine(Content, "levels"))
+        .Select(n => File.ReadAllText(Path.Combine(Content, "levels", $"{n}.json"))).ToArray();
     private static readonly string[] Palettes = Directory.GetFiles(Path.Combine(Content, "palettes"), "*.tsj").Order(StringComparer.Ordinal).Select(File.ReadAllText).ToArray();
 
     // Values that have broken readers of this kind of document before.

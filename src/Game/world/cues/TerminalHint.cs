@@ -15,11 +15,12 @@ public class TerminalHint : Component
 
     public Entity? Panel;
 
-    /// <summary>The hint, hidden, in the HUD's top band beside the coin box, so it covers no playfield.</summary>
+    /// <summary>The hint, hidden, at the top of the view under the HUD band: the follow camera keeps
+    /// the character well below it.</summary>
     public static TerminalHint Create(Transform canvas)
     {
-        var topLeft = new Vector2(0f, 1f);
-        var panel = WidgetFactory.Image(canvas, "Terminal Hint", new Vector2(720f, 90f), Back, new Vector2(32f, -166f), topLeft, ImageShape.RoundedRectangle);
+        var top = new Vector2(0.5f, 1f);
+        var panel = WidgetFactory.Image(canvas, "Terminal Hint", new Vector2(720f, 84f), Back, new Vector2(0f, -336f), top, ImageShape.RoundedRectangle);
         panel.RaycastTarget = false;
         WidgetFactory.FillLabel(panel.Transform, Text, 44f, Ink);
         panel.Entity.SetActive(false);
