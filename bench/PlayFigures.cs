@@ -35,9 +35,10 @@ internal static class PlayFigures
             var problem = MeasuredPlay.StartPlay(engine, () => host.Step());
             if (problem != null) throw new InvalidOperationException("Not measured: " + problem);
             var robots = MeasuredPlay.RobotCount();
-            // Ten seconds of play first: lists that grow to their working size (tweens, contacts,
-            // paths) have done so, and every robot has swept its head and turned at a waypoint.
-            for (var i = 0; i < 600 && engine.Time.TimeScale == 1f; i++) host.Step();
+            // Ten seconds of play at least: lists that grow to their working size (tweens, contacts,
+            // paths) have done so, every robot has swept its head and turned at a waypoint, and the
+            // JIT has settled on its optimised code.
+            MeasuredPlay.WarmUp(engine, () => host.Step());
             var gcBefore = GC.CollectionCount(0);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var cpu = Process.GetCurrentProcess().TotalProcessorTime;
@@ -69,24 +70,36 @@ internal static class PlayFigures
     /// scene has them) and of <see cref="JsonDocument.Parse(string, JsonDocumentOptions)"/> of it.</summary>
     public static BuildResult Build(string document, int rounds = 9)
     {
-        var builds = new List<double>();
-        for (var i = 0; i < rounds + 2; i++)
+        double BuildOnce()
         {
             var engine = ToolEngine.Create(null, out var palettes);
             var sw = Stopwatch.StartNew();
             var level = new Parsers.Parser(engine, palettes, 1f, 1f).GetMap(document);
             sw.Stop();
             if (!level.Initialized) throw new InvalidOperationException("The level could not be built");
-            if (i >= 2) builds.Add(sw.Elapsed.TotalMilliseconds);
             engine.Quit();
+            return sw.Elapsed.TotalMilliseconds;
         }
+        // Warm-up builds until the JIT has been quiet for half a second (tiered code swapped in).
+        var clock = Stopwatch.StartNew();
+        var compiled = -1L;
+        var quietSince = 0.0;
+        for (var i = 0; i < 200 && clock.Elapsed.TotalSeconds < 30; i++)
+        {
+            BuildOnce();
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; quietSince = clock.Elapsed.TotalSeconds; }
+            else if (i >= 2 && clock.Elapsed.TotalSeconds - quietSince >= 0.5) break;
+        }
+        var builds = new List<double>();
+        for (var i = 0; i < rounds; i++) builds.Add(BuildOnce());
         var parses = new List<double>();
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < 2000; i++)
         {
             var sw = Stopwatch.StartNew();
             using (JsonDocument.Parse(document)) { }
             sw.Stop();
-            if (i >= 20) parses.Add(sw.Elapsed.TotalMilliseconds);
+            if (i >= 1000) parses.Add(sw.Elapsed.TotalMilliseconds);
         }
         return new BuildResult(Median(builds), Median(parses));
     }

@@ -4,11 +4,15 @@ namespace Hackline.Bench;
 
 /// <summary>The game's performance figures, each against the limit it must keep.
 /// <c>dotnet run -c Release --project bench -- [--level N | --stress ROBOTS SIZE] [--frames N] [--no-window] [--engine]</c>.
-/// With neither --level nor --stress it prints the whole table: level 3, the 64 × 64 stress map with
+/// With neither --level nor --stress it prints the whole table: the reference level, the 64 × 64 stress map with
 /// 10 and 100 robots, builds against raw JSON parsing, and the window figures (under Xvfb).
 /// <c>--soak MINUTES</c> runs the soak instead (see <see cref="Soak"/>).</summary>
 public static class Program
 {
+    /// <summary>The reference level of the table: the main-terminal level with a chaser, a drone and
+    /// two turrets (it was level 3 before the tutorial levels came first).</summary>
+    public const int ReferenceLevel = 9;
+
     public static int Main(string[] args)
     {
         if (args is ["--soak", ..]) return Soak.Run(args);
@@ -98,19 +102,19 @@ public static class Program
     private static bool Table(int frames, bool window)
     {
         var rows = new List<Row>();
-        var level3 = LevelDocument(3);
+        var level3 = LevelDocument(ReferenceLevel);
         var play3 = PlayFigures.Play(level3, frames);
         var ten = PlayFigures.Play(StressMap.Build(10, 64), frames);
         var hundred = PlayFigures.Play(StressMap.Build(100, 64), frames);
         var build3 = PlayFigures.Build(level3);
         var buildStress = PlayFigures.Build(StressMap.Build(100, 64));
 
-        rows.Add(new Row("level 3 headless frame", $"{play3.FrameMicros:0.0} us (cpu {play3.CpuMicros:0.0})", "<= 60 us", play3.FrameMicros <= 60));
+        rows.Add(new Row($"level {ReferenceLevel} headless frame", $"{play3.FrameMicros:0.0} us (cpu {play3.CpuMicros:0.0})", "<= 60 us", play3.FrameMicros <= 60));
         rows.Add(new Row("64x64 map, 100 patrolling robots, headless frame", $"{hundred.FrameMicros / 1000:0.000} ms (cpu {hundred.CpuMicros / 1000:0.000}, {hundred.Robots} robots)", "<= 1.0 ms", hundred.FrameMicros <= 1000));
         var ratio = hundred.FrameMicros / ten.FrameMicros;
         rows.Add(new Row("10 -> 100 robots, frame cost ratio", $"{ratio:0.0}x ({ten.FrameMicros:0} -> {hundred.FrameMicros:0} us)", "<= 11x", ratio <= 11));
-        rows.Add(new Row("allocations per frame (level 3 / 100 robots)", $"{play3.BytesPerFrame} B / {hundred.BytesPerFrame} B", "0 / 0", play3.BytesPerFrame == 0 && hundred.BytesPerFrame == 0));
-        rows.Add(new Row("level 3 parse + build / JsonDocument.Parse", $"{build3.Ratio:0.0}x ({build3.BuildMillis:0.00} ms)", "<= 10x", build3.Ratio <= 10));
+        rows.Add(new Row($"allocations per frame (level {ReferenceLevel} / 100 robots)", $"{play3.BytesPerFrame} B / {hundred.BytesPerFrame} B", "0 / 0", play3.BytesPerFrame == 0 && hundred.BytesPerFrame == 0));
+        rows.Add(new Row($"level {ReferenceLevel} parse + build / JsonDocument.Parse", $"{build3.Ratio:0.0}x ({build3.BuildMillis:0.00} ms)", "<= 10x", build3.Ratio <= 10));
         rows.Add(new Row("64x64 map build (100 robots)", $"{buildStress.BuildMillis:0.0} ms", "<= 5 ms", buildStress.BuildMillis <= 5));
         if (window) rows.AddRange(WindowFigures.Rows(level3, StressMap.Build(100, 64)));
 

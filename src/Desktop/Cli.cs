@@ -24,8 +24,9 @@ internal static class Cli
         var levelFile = new Option<string?>("--level-file") { Description = "With --frame-stats: play this level document" };
         var bare = new Option<bool>("--bare") { Description = "With --frame-stats: an empty window of the same size, for reference" };
 
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console, not only warnings and errors" };
         var record = new Option<string?>("--record") { Description = "Play one level (--level N, default 1) and write the input as a replay script to this file" };
-        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare, window, fullscreen, level, skipIntro, record };
+        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare, window, fullscreen, level, skipIntro, record, verbose };
         root.SetAction(result =>
         {
             System.Numerics.Vector2? size = null;
@@ -53,7 +54,7 @@ internal static class Cli
                     CliOutput.Error.WriteLine($"--record: there is no level {number} ({map})");
                     return 2;
                 }
-                session = new Replay.RecordSession(recordFile, File.ReadAllText(map), map, null, CliOutput.Error);
+                session = new Replay.RecordSession(recordFile, File.ReadAllText(map), $"content/levels/{number}.json", null, CliOutput.Error);
             }
             var options = new DesktopOptions
             {
@@ -70,6 +71,7 @@ internal static class Cli
                 FrameStats = result.GetValue(frameStats),
                 LevelFile = result.GetValue(levelFile),
                 Bare = result.GetValue(bare),
+                Verbose = result.GetValue(verbose),
             };
             if ((options.LevelFile != null || options.Bare) && options.FrameStats <= 0)
             {
@@ -87,6 +89,7 @@ internal static class Cli
         root.Subcommands.Add(Inspect());
         root.Subcommands.Add(ServeLevels());
         root.Subcommands.Add(Replay());
+        root.Subcommands.Add(Play());
         return root;
     }
 
@@ -107,8 +110,9 @@ internal static class Cli
     {
         var files = new Argument<string[]>("LEVEL.json") { Description = "Level map documents to check", Arity = ArgumentArity.ZeroOrMore };
         var databases = new Option<string?>("--databases") { Description = "Check the content databases in DIR (the shipped ones when DIR is left out)", Arity = ArgumentArity.ZeroOrOne, HelpName = "DIR" };
-        var command = new Command("check", "Check level documents or the content databases: one line per problem, naming the file") { files, databases };
-        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], r.GetResult(databases) != null, r.GetValue(databases), CliOutput.Out, CliOutput.Error));
+        var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to check against instead of the shipped ones" };
+        var command = new Command("check", "Check level documents or the content databases: one line per problem, naming the file") { files, databases, palette };
+        command.SetAction(r => CheckCommand.Run(r.GetValue(files) ?? [], r.GetResult(databases) != null, r.GetValue(databases), r.GetValue(palette), CliOutput.Out, CliOutput.Error));
         return command;
     }
 
@@ -118,6 +122,19 @@ internal static class Cli
         var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
         var command = new Command("inspect", "Print the built level as JSON") { map, palette };
         command.SetAction(r => InspectCommand.Run(r.GetValue(map)!, r.GetValue(palette), CliOutput.Out, CliOutput.Error));
+        return command;
+    }
+
+    private static Command Play()
+    {
+        var level = new Argument<string>("LEVEL.json") { Description = "The level map document" };
+        var palette = new Option<string?>("--palette") { Description = "A palette document (Tiled tileset) to build with instead of the shipped ones" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Play over this data folder instead of a fresh temporary one" };
+        var record = new Option<string?>("--record") { Description = "Write the play as a replay script to this file (no rebuilding then)" };
+        var smoke = new Option<int>("--smoke") { Description = "Stop after this many frames" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --smoke: write a PNG of the last frame to this file" };
+        var command = new Command("play", "Open the window straight into a level, built again whenever the file changes") { level, palette, dataDir, record, smoke, screenshot };
+        command.SetAction(r => PlayCommand.Run(r.GetValue(level)!, r.GetValue(palette), r.GetValue(dataDir), r.GetValue(record), r.GetValue(smoke), r.GetValue(screenshot), CliOutput.Error));
         return command;
     }
 

@@ -6,7 +6,6 @@ using Hackline.Game.Progression;
 using Zelmar;
 using Hackline.Game;
 using Hackline.Platform.Core;
-using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
 namespace Hackline.Desktop;
@@ -29,9 +28,9 @@ internal sealed class DesktopApp
     public int Run()
     {
         if (!StartChecks.Pass(_options, out var dataDir)) return 1;
-        using var loggerFactory = LoggerFactory.Create(b => b.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; }));
         // Each run plays differently: the seed comes from the wall clock the engine itself runs on.
         var clock = new SystemClock();
+        using var loggerFactory = Logging.DesktopLogging.Create(dataDir, _options.Verbose, () => clock.UtcNow);
         var session = _options.Session;
         var engine = new Engine(session?.Clock ?? clock, seed: session?.Seed ?? unchecked((int)clock.UtcNow.Ticks));
         engine.Log.UseSink(loggerFactory.CreateLogger("hackline"));
@@ -101,7 +100,8 @@ internal sealed class DesktopApp
     private int Loop(Engine engine, RaylibInput input)
     {
         var frames = 0;
-        var focused = true;
+        // Unknown until the first frame asks: a window that opens focused starts a session then.
+        var focused = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && _options.Session?.Done != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) WindowPlacement.Toggle();

@@ -22,6 +22,8 @@ internal sealed class DesktopOptions
     public string? LevelFile { get; init; }
     /// <summary>With <see cref="FrameStats"/>: an empty window of the same size instead of the game.</summary>
     public bool Bare { get; init; }
+    /// <summary>Every log line on the console; otherwise warnings and errors only.</summary>
+    public bool Verbose { get; init; }
     /// <summary>A replay watched, play recorded or a level designed; null for plain play.</summary>
     public Replay.IWindowSession? Session { get; init; }
 }

@@ -8,12 +8,14 @@ using Raylib_cs;
 namespace Hackline.Desktop;
 
 /// <summary>The window's frame statistics (<c>--frame-stats FRAMES</c>): plain play of the level
-/// scene, uncapped, a warm-up, then FRAMES timed frames; prints one line with the median and the
+/// scene, uncapped, a warm-up until the JIT is quiet, then FRAMES timed frames; prints one line with the median and the
 /// 99th percentile frame time and the process's peak resident memory. <c>--bare</c> measures an
 /// empty window of the same size for reference.</summary>
 internal sealed class FrameStats
 {
     private const int WarmUpFrames = 60;
+    /// <summary>Played without a level file: the main-terminal level with four robots.</summary>
+    private const int DefaultLevel = 9;
     private readonly int _frames;
     private readonly string? _screenshot;
 
@@ -29,7 +31,7 @@ internal sealed class FrameStats
     {
         settings.StartScene = LevelContent.SceneName;
         string document;
-        try { document = levelFile != null ? File.ReadAllText(levelFile) : engine.Resources.Load<LevelsDatabase>(LevelContent.LevelsResource).Get(3); }
+        try { document = levelFile != null ? File.ReadAllText(levelFile) : engine.Resources.Load<LevelsDatabase>(LevelContent.LevelsResource).Get(DefaultLevel); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             CliOutput.Error.WriteLine($"frame-stats: cannot read the level: {ex.Message}");
@@ -54,7 +56,7 @@ internal sealed class FrameStats
             CliOutput.Error.WriteLine("frame-stats: not measured: " + problem);
             return 1;
         }
-        for (var i = 0; i < WarmUpFrames; i++) Step();
+        MeasuredPlay.WarmUp(engine, Step, WarmUpFrames, quietSeconds: 1.0, maxSeconds: 20.0);
         var times = new double[_frames];
         var sw = new Stopwatch();
         for (var i = 0; i < _frames && !Raylib.WindowShouldClose(); i++)

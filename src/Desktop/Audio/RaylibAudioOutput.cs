@@ -30,14 +30,24 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         ArgumentNullException.ThrowIfNull(log);
         try
         {
-            Raylib.InitAudioDevice();
-            _ready = Raylib.IsAudioDeviceReady();
+            var ready = false;
+            // Without a device the back ends print their complaints by the dozen; the log keeps them.
+            // Raylib's own warning about the missing device is the one below, said once.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            foreach (var line in NativeStderr.Capture(() =>
+            {
+                Raylib.InitAudioDevice();
+                ready = Raylib.IsAudioDeviceReady();
+            }))
+                log.Info("audio: " + line);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            _ready = ready;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             _ready = false;
         }
-        if (!_ready) log.Info("Warning: no sound device is available; the game runs without sound");
+        if (!_ready) log.Warning("No sound device is available; the game runs without sound");
     }
 
     /// <summary>True when a sound device was opened.</summary>

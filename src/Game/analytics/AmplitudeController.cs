@@ -22,6 +22,7 @@ public sealed class AmplitudeController : Component
     public static AmplitudeController EnsureCreated(Engine engine, GameSettings settings)
     {
         if (!ProgressionContent.IsRegistered(engine)) ProgressionContent.Register(engine, settings);
+        AppsFlyerObject.EnsureStarted(engine);
         return engine.CreateEntity(nameof(AmplitudeController)).AddComponent<AmplitudeController>();
     }
 

@@ -74,6 +74,8 @@ public sealed class AudioManager : Component
         var volume = state == mySwitch.Off ? 0f : MusicVolume;
         if (MenuAudioSource) MenuAudioSource!.Volume = volume;
         if (GameAudioSource) GameAudioSource!.Volume = volume;
+        // Music that never started (off at launch) or that a pause stopped starts here.
+        if (state == mySwitch.On) StartMusic();
     }
 
     /// <summary>The HUD's music event: when the pause closes (false) the players follow the switch;
@@ -128,8 +130,16 @@ public sealed class AudioManager : Component
     // keeps listening to whichever HUD is current.
     private IEnumerator FollowHud()
     {
+        // The first scene starts the music in OnFirstFrame.
+        var scene = Engine.SceneName;
         while (true)
         {
+            // A pause stops the music; leaving the level from it must not leave the next scene silent.
+            if (Engine.SceneName != scene)
+            {
+                scene = Engine.SceneName;
+                if (MusicOn && ReferenceEquals(Instance, this)) StartMusic();
+            }
             if (UIController.Instance is { } ui && ui && !ReferenceEquals(ui, _hud))
             {
                 Unsubscribe();

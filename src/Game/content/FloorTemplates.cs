@@ -22,9 +22,20 @@ internal static class FloorTemplates
     {
         var e = Root(engine, "Floor Hole", GameLayers.Interactables);
         Shape(e, ShapeKind.Quad, new Vector3(1f, 0f, 1f), look.Pit);
+        HazardRim(e, look);
         Box(e, new Vector3(0f, 0.1f, 0f), new Vector3(0.7f, 0.2f, 0.7f), trigger: true);
         Obstacle<FloorHole, FloorHoleAI, FloorHoleData>(e);
         return e;
+    }
+
+    // A warning-coloured edge round a pit, so a hole reads on a dark floor at a glance.
+    private static void HazardRim(Entity e, ThemeLook look)
+    {
+        const float w = 0.07f, h = 0.02f;
+        Shape(e, ShapeKind.Box, new Vector3(1f, h, w), look.HazardEdge, new Vector3(0f, h / 2f, 0.5f - w / 2f));
+        Shape(e, ShapeKind.Box, new Vector3(1f, h, w), look.HazardEdge, new Vector3(0f, h / 2f, -0.5f + w / 2f));
+        Shape(e, ShapeKind.Box, new Vector3(w, h, 1f), look.HazardEdge, new Vector3(0.5f - w / 2f, h / 2f, 0f));
+        Shape(e, ShapeKind.Box, new Vector3(w, h, 1f), look.HazardEdge, new Vector3(-0.5f + w / 2f, h / 2f, 0f));
     }
 
     /// <summary>The plate slides under the floor beside it while it opens, and back when it closes.</summary>

@@ -105,7 +105,10 @@ internal static class RobotTemplates
         ai._switchLineRenderer = markers.Line;
         ai.Warning = markers.Warning;
         var mark = Child(e, "State Mark", new Vector3(0f, Cues.RobotStateCue.MarkHeight, 0f)).AddComponent<TextRenderer>(t => t.Size = 0.9f);
-        e.AddComponent<Cues.RobotStateCue>(c => { c.Robot = ai; c.Mark = mark; });
+        var pulse = Child(e, "Hack Pulse", new Vector3(0f, 0.07f, 0f));
+        var ring = pulse.AddComponent<ShapeRenderer>(s => { s.Shape = ShapeKind.Ring; s.InnerFraction = 0.85f; s.Color = Cues.CueColors.HackPulse; });
+        pulse.SetActive(false);
+        e.AddComponent<Cues.RobotStateCue>(c => { c.Robot = ai; c.Mark = mark; c.Pulse = ring; });
     }
 
     private static Entity Turret(Engine engine, string name, ThemeLook look, Material head, out Entity top)

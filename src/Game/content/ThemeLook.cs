@@ -4,7 +4,8 @@ using Hackline.Platform.Rendering;
 namespace Hackline.Game.Content;
 
 /// <summary>The materials of one theme's templates. Robots, the player and the markers keep the
-/// same warning and accent colours in every theme; floors and walls change.</summary>
+/// same warning and accent colours in every theme; floors and walls change. Walls and hazards keep
+/// a contrast of at least 3:1 against both floor tiles in every theme (a test holds that).</summary>
 public sealed class ThemeLook
 {
     private ThemeLook(string theme, Color floorA, Color floorB, Color outerWall, Color outerCorner, Color innerWall, Color breakable)
@@ -29,7 +30,9 @@ public sealed class ThemeLook
     public Material Rubble { get; }
 
     public Material Pit { get; } = new("pit", new Color(0.02f, 0.02f, 0.03f));
-    public Material Plate { get; } = new("plate", new Color(0.42f, 0.40f, 0.36f));
+    public Material Plate { get; } = new("plate", new Color(0.50f, 0.48f, 0.43f));
+    /// <summary>The warning edge round a pit.</summary>
+    public Material HazardEdge { get; } = new("hazard edge", new Color(0.95f, 0.72f, 0.1f));
     /// <summary>A falling plate about to open.</summary>
     public Material PlateWarning { get; } = new("plate warning", new Color(0.95f, 0.5f, 0.1f));
     public Material Metal { get; } = new("metal", new Color(0.62f, 0.64f, 0.68f));
@@ -39,7 +42,7 @@ public sealed class ThemeLook
     public Material Door { get; } = new("door", new Color(0.2f, 0.75f, 0.35f));
     /// <summary>The glow in an open exit doorway.</summary>
     public Material ExitLight { get; } = new("exit light", new Color(0.45f, 1f, 0.55f)) { Unlit = true };
-    public Material Dynamite { get; } = new("dynamite", new Color(0.85f, 0.12f, 0.1f));
+    public Material Dynamite { get; } = new("dynamite", new Color(0.94f, 0.13f, 0.11f));
     public Material Hack { get; } = new("direct hack", new Color(0.3f, 0.95f, 1f)) { Unlit = true };
     public Material Robot { get; } = new("robot", new Color(1f, 0.55f, 0.1f));
     public Material Drone { get; } = new("drone", new Color(1f, 0.75f, 0.1f));
@@ -55,11 +58,11 @@ public sealed class ThemeLook
     {
         "foundry" => new ThemeLook(theme,
             new Color(0.17f, 0.12f, 0.10f), new Color(0.22f, 0.16f, 0.13f),
-            new Color(0.46f, 0.30f, 0.22f), new Color(0.38f, 0.25f, 0.19f),
-            new Color(0.64f, 0.43f, 0.30f), new Color(0.74f, 0.56f, 0.32f)),
+            new Color(0.64f, 0.42f, 0.31f), new Color(0.67f, 0.45f, 0.34f),
+            new Color(0.76f, 0.53f, 0.37f), new Color(0.86f, 0.68f, 0.36f)),
         _ => new ThemeLook(theme,
             new Color(0.12f, 0.14f, 0.18f), new Color(0.16f, 0.18f, 0.23f),
-            new Color(0.36f, 0.41f, 0.49f), new Color(0.30f, 0.34f, 0.41f),
-            new Color(0.52f, 0.58f, 0.66f), new Color(0.62f, 0.60f, 0.52f)),
+            new Color(0.42f, 0.48f, 0.58f), new Color(0.45f, 0.51f, 0.61f),
+            new Color(0.58f, 0.64f, 0.72f), new Color(0.72f, 0.66f, 0.50f)),
     };
 }

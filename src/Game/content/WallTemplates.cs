@@ -51,7 +51,9 @@ internal static class WallTemplates
             bodies.Add(piece.AddComponent<Body>(b => { b.UseGravity = false; b.Mass = PieceMass; b.LinearDamping = 0.5f; }));
         }
 
-        e.AddComponent<BreakableWallLook>(l => { l.breakableMaterial = look.Breakable; l.pieces = pieces; });
+        var whole = Child(e, "Whole", Vector3.Zero);
+        var wholeShape = Shape(whole, ShapeKind.Box, new Vector3(1f, WallHeight, 1f), look.InnerWall, new Vector3(0f, WallHeight / 2f, 0f));
+        e.AddComponent<BreakableWallLook>(l => { l.breakableMaterial = look.Breakable; l.pieces = pieces; l.whole = wholeShape; });
         e.AddComponent<DestroyInnerWall>(w =>
         {
             w._objectsToForce = bodies;

@@ -19,31 +19,31 @@ internal static class GalleryDocument
     /// <summary>Tiles by cell: (column, row, gid, label).</summary>
     public static readonly (int Column, int Row, int Gid, string Label)[] Tiles =
     {
-        (2, 2, InnerWall, "wall"), (4, 2, Breakable, "breakable wall"), (6, 2, Hole, "hole"), (8, 2, FallingPlate, "falling plate"),
-        (2, 4, Spikes, "spikes"),
+        (2, 3, InnerWall, "wall"), (4, 3, Breakable, "breakable wall"), (6, 3, Hole, "hole"), (8, 3, FallingPlate, "falling plate"),
+        (2, 5, Spikes, "spikes"),
     };
 
     /// <summary>Objects by cell: (id, column, row, gid, rotation, label, links).</summary>
     public static readonly (int Id, int Column, int Row, int Gid, int Rotation, string Label, (string Name, int Id)[] Links)[] Objects =
     {
         (1, 5, 0, ExitDoor, 90, "exit door", []),
-        (2, 4, 4, Button, 0, "button", [("pillar1", 3), ("reciever1", 4)]),
-        (3, 1, 6, Pillar, 0, "pillar", []),
-        (4, 9, 6, Receiver, 0, "receiver + laser", []),
-        (5, 6, 4, DirectHack, 0, "hack pickup", []),
-        (6, 8, 4, Dynamite, 0, "dynamite", []),
-        (10, 1, 8, Walker, 0, "", []),
-        (11, 3, 8, Walker, 0, "", []),
-        (12, 5, 8, Walker, 0, "", []),
-        (13, 7, 8, Walker, 0, "", []),
-        (14, 9, 8, Walker, 0, "", []),
-        (20, 2, 11, Drone, 0, "drone", []),
-        (21, 5, 11, Chaser, 0, "chaser", []),
-        (22, 8, 11, Turret, 0, "turret", []),
-        (23, 2, 13, RocketTurret, 0, "rocket turret", []),
-        (24, 5, 13, Terminal, 0, "terminal", [("enemy1", 20), ("enemy2", 21)]),
-        (25, 8, 13, MainTerminal, 0, "main terminal", []),
-        (26, 5, 14, Player, 0, "", []),
+        (2, 4, 5, Button, 0, "button", [("pillar1", 3), ("reciever1", 4)]),
+        (3, 1, 7, Pillar, 0, "pillar", []),
+        (4, 9, 7, Receiver, 0, "receiver + laser", []),
+        (5, 6, 5, DirectHack, 0, "hack pickup", []),
+        (6, 8, 5, Dynamite, 0, "dynamite", []),
+        (10, 1, 9, Walker, 0, "", []),
+        (11, 3, 9, Walker, 0, "", []),
+        (12, 5, 9, Walker, 0, "", []),
+        (13, 7, 9, Walker, 0, "", []),
+        (14, 9, 9, Walker, 0, "", []),
+        (20, 2, 12, Drone, 0, "drone", []),
+        (21, 5, 12, Chaser, 0, "chaser", []),
+        (22, 8, 12, Turret, 0, "turret", []),
+        (23, 2, 14, RocketTurret, 0, "rocket turret", []),
+        (24, 5, 14, Terminal, 0, "terminal", [("enemy1", 20), ("enemy2", 21)]),
+        (25, 8, 14, MainTerminal, 0, "main terminal", []),
+        (26, 5, 15, Player, 0, "", []),
     };
 
     /// <summary>The walking robots' labels, left to right.</summary>

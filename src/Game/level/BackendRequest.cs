@@ -37,7 +37,7 @@ public sealed class BackendRequest : Component
     public void DeleteOneLevel(int id) => Get("/delete?levelId=" + id.ToString(CultureInfo.InvariantCulture), reply =>
     {
         if (!reply.Received) { Failed(reply); return; }
-        Engine.Log.Error("Delete level " + id.ToString(CultureInfo.InvariantCulture) + " successful");
+        Engine.Log.DebugLine("Delete level " + id.ToString(CultureInfo.InvariantCulture) + " successful");
     });
 
     /// <summary>The address of a request: the base address with its own path and query replaced.</summary>

@@ -44,7 +44,8 @@ public static class DocumentReader
     private static JsonDocument Parse(string json)
     {
         try { return JsonDocument.Parse(json ?? "", Options); }
-        catch (JsonException ex) { throw new DocumentFormatException($"not valid JSON: {ex.Message}", ex); }
+        // In our own words with the place: the parser's message is runtime text, not for the screen.
+        catch (JsonException ex) { throw new DocumentFormatException($"not valid JSON (line {(ex.LineNumber ?? 0) + 1}, byte {(ex.BytePositionInLine ?? 0) + 1})", ex); }
     }
 
     private static JsonElement RootObject(JsonDocument doc) =>

@@ -96,7 +96,13 @@ public sealed class LevelLoader : Component
         if (levelsDatabase == null || _backendResponse == null) { Fail("No built-in levels are set up"); return; }
         string document;
         try { document = levelsDatabase.Get(id); }
-        catch (ArgumentOutOfRangeException ex) { Fail(ex.Message); return; }
+        catch (ArgumentOutOfRangeException ex)
+        {
+            // Past the last shipped level: the player sees that more are coming, the log says why.
+            Engine.Log.Info(ex.Message);
+            LevelMessage.Show(Engine, Zelmar.UI.UIStartController.MoreLevelsSoonText);
+            return;
+        }
         _backendResponse.SetOneLevelResult(document);
         OnGotResultOneLevel();
     }
@@ -112,7 +118,11 @@ public sealed class LevelLoader : Component
         }
         catch (Exception ex)
         {
-            Fail($"The level could not be built: {ex.Message}");
+            // The game's own checks say what is wrong in words meant for the screen; a failure from
+            // deeper down (the runtime's own texts) shows as a short line, the log has the details.
+            var ours = ex.TargetSite?.DeclaringType?.Assembly == typeof(LevelLoader).Assembly;
+            Engine.Log.Error(ex, "The level could not be built");
+            LevelMessage.Show(Engine, ours ? $"The level could not be built: {ex.Message}" : "The level could not be built.");
             return;
         }
         if (!level.Initialized)

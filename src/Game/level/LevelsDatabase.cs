@@ -3,6 +3,9 @@ public sealed class LevelsDatabase
 {
     public List<string> Levels = new();
 
+    /// <summary>Whether level <paramref name="number"/> (counted from 1) is built in.</summary>
+    public bool Has(int number) => number >= 1 && number <= Levels.Count;
+
     /// <summary>The document of level <paramref name="number"/>; an index error outside the list.</summary>
     public string Get(int number)
     {

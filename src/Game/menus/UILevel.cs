@@ -70,7 +70,7 @@ public sealed class UILevel : Component
         pPrefs = save.PPrefs;
         if (owner.Location?.GetLocation(pPrefs.currentLocation) == null)
         {
-            Engine.Log.Error("Немає локації");
+            Engine.Log.DebugLine("Немає локації");
             return;
         }
         if (levelName) levelName!.Text = id.ToString(CultureInfo.InvariantCulture);

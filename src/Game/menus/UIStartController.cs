@@ -7,6 +7,8 @@ namespace Zelmar.UI;
 public sealed class UIStartController : Component
 {
     public const string PlaySceneName = "SampleScene";
+    /// <summary>The play button's caption once the save is past the last shipped level.</summary>
+    public const string MoreLevelsSoonText = "More levels soon";
 
     public delegate void ChangeCurrentLocation(int id);
 
@@ -37,6 +39,7 @@ public sealed class UIStartController : Component
     {
         if (PersistableSO.Instance is not { } owner || !owner || owner.SaveAsset is not { } save) return;
         database = save;
+        if (!CurrentLevelIsAvailable()) ShowMoreLevelsSoon();
         if (save.PPrefs.GetLastLocation() == null) return;
         var current = save.PPrefs.currentLocation;
         Init(current);
@@ -72,6 +75,11 @@ public sealed class UIStartController : Component
     {
         if (database == null) return;
         var entry = database.GetLocationShortInfo(currentLocationID);
+        if (!CurrentLevelIsAvailable())
+        {
+            ShowMoreLevelsSoon();
+            return;
+        }
         if (entry is { isOpen: mySwitch.On })
         {
             // Looking at another location's path map moves the record's location; the level
@@ -87,6 +95,22 @@ public sealed class UIStartController : Component
             if (Engine.Scenes.Contains(name)) Engine.LoadScene(name);
             else Engine.Log.Error($"There is no scene \"{name}\" for the last unlocked location");
         }
+    }
+
+    /// <summary>Whether the level the save is at is among the built-in ones; the debug level mode
+    /// plays from its server, and a scene without the level list has nothing to say.</summary>
+    public bool CurrentLevelIsAvailable()
+    {
+        if (DebugSettings.isDebugLevel || database == null) return true;
+        var levels = Engine.Resources.TryLoad<LevelsDatabase>(Hackline.Game.Levels.LevelContent.LevelsResource);
+        return levels == null || levels.Has(database.PPrefs.currentLevel);
+    }
+
+    private void ShowMoreLevelsSoon()
+    {
+        if (!playButton) return;
+        if (playButton!.Entity.GetComponentInChildren<Label>() is { } caption) caption.Text = MoreLevelsSoonText;
+        playButton.Pressable = false;
     }
 
     private sealed class Selection

@@ -7,14 +7,14 @@ using Hackline.Platform.UI;
 
 /// <summary>The direct hacks on screen: the counter carried above the character (the player's
 /// counter object and label, handed to the HUD) and a hack button beside the dynamite button that
-/// does what Q and the double tap do. Both show only while the HUD shows the counter.</summary>
+/// does what Q and the double tap do (it sits over the TNT button, clear of the stick). Both show only while the HUD shows the counter.</summary>
 public sealed class DirectHackHud : Component
 {
     public static readonly Vector2 ButtonSize = new(170f, 170f);
     private static readonly Color ButtonColor = new(0.85f, 0.15f, 0.25f, 0.9f);
     private static readonly Color CounterColor = new(0.85f, 0.15f, 0.25f, 0.85f);
     /// <summary>Above the placing bar, which stands just over the head.</summary>
-    public const float CounterLift = 70f;
+    public const float CounterLift = 20f;
 
     public Button? button;
     /// <summary>The counter object and its label.</summary>
@@ -25,7 +25,7 @@ public sealed class DirectHackHud : Component
     {
         var canvas = WidgetFactory.Canvas(engine, "Direct Hack Canvas", DynamiteButton.CanvasSortOrder);
         var button = WidgetFactory.Button(canvas.Transform, "Direct Hack Button", "HACK", ButtonSize, ButtonColor,
-            new Vector2(-290f, 270f), new Vector2(1f, 0f), 40f);
+            new Vector2(-70f, 480f), new Vector2(1f, 0f), 40f);
         button.GetComponent<Image>()!.Shape = ImageShape.Ellipse;
         button.Entity.SetActive(false);
 

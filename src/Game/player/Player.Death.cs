@@ -9,8 +9,12 @@ public partial class Player
 
     /// <summary>Starts the death sequence. Each call starts its own delayed defeat; the death pose
     /// plays only for the first.</summary>
+    /// <summary>What ended the character, for the loss panel; the first cause counts.</summary>
+    public string KillCause { get; internal set; } = Hackline.Game.Replay.KillCauses.Unknown;
+
     public void KillPlayer(string cause = Hackline.Game.Replay.KillCauses.Unknown)
     {
+        if (isAlive) KillCause = cause;
         if (playerRigidbody) playerRigidbody!.Velocity = Vector3.Zero;
         if (isAlive) Hackline.Game.Replay.PlayEvents.Of(Engine)?.PlayerKilled(cause);
         if (isAlive) SetTrigger("Death");

@@ -47,7 +47,7 @@ public partial class Player
         if (_enemies == null || !_enemies.Remove(baseEnemyAI)) return;
         _enemies.RemoveAll(static r => !r);
         var goal = CurrentLevel.Goal;
-        Engine.Log.Error(goal);
+        Engine.Log.DebugLine(goal);
         if (_enemies.Count == 0) LineRenderersStatic.DestroyInstance();
         if (_enemies.Count == 0 && IsDestroyGoal(goal)) OpenLevelDoor();
     }

@@ -25,6 +25,7 @@ public partial class Player
         if (tag == DeathZoneTag)
         {
             if (!isAlive) return;
+            KillCause = Hackline.Game.Replay.KillCauses.Spikes;
             Hackline.Game.Replay.PlayEvents.Of(Engine)?.PlayerKilled(Hackline.Game.Replay.KillCauses.Spikes);
             isAlive = false;
             LevelLoader.Instance?.ThrowGameOver(FinishGameStatus.Lose);

@@ -92,8 +92,11 @@ public partial class Player : Component
     {
         playerRigidbody = GetComponent<Body>();
         if (GetComponent<DragJoystick>() is { } drag) drag.Enabled = control != ControlType.Joystick;
+        // A damaged level can hold thousands of characters: later ones take the stick the first one
+        // found instead of each scanning the whole scene for it.
+        var previous = Instance;
         Instance = this;
-        joystick = Engine.FindComponent<Joystick>();
+        joystick = previous is { IsAlive: true } ? previous.joystick : Engine.FindComponent<Joystick>();
         if (UIController.Instance is { } ui && ui) SubscribeSound(ui);
         else StartRoutine(WaitSoundManager());
         if (UIController.Instance is { } hud && hud) hud.SetDirectHackCounter(_directHacksCounter, _directHacksObject);

@@ -47,12 +47,21 @@ public sealed class PersistableSO : Component
     protected override void OnCreate()
     {
         if (Instance is { } other && other && !ReferenceEquals(other, this))
-            Engine.Destroy(Entity);
-        else
         {
-            Instance = this;
-            Engine.KeepAcrossScenes(Entity);
+            // A later scene's copy goes away without reading the files over the record: that would
+            // undo what the living owner holds and has not written yet (the location the level
+            // belongs to, set as Play is pressed).
+            Engine.Destroy(Entity);
+            foreach (var asset in objectsToPersist)
+            {
+                if (!asset.LoadedThisSession) LoadSO(asset);
+                // A file damaged meanwhile is still set aside and rewritten from the living record.
+                else if (SaveFile.Check(asset) is SaveFile.ReadResult.Unreadable or SaveFile.ReadResult.Missing) asset.Save();
+            }
+            return;
         }
+        Instance = this;
+        Engine.KeepAcrossScenes(Entity);
         path = GameStorage.DataPath;
         LoadTrophyRoad = false;
         Load();

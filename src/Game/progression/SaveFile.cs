@@ -32,7 +32,13 @@ internal static class SaveFile
     /// <summary>Reads the asset's file over the asset (keys missing from the text leave fields as
     /// they are). A file that cannot be read is kept beside as NAME.corrupt, reported, and the
     /// asset is left untouched.</summary>
-    public static ReadResult Read(ContentAssetBase asset)
+    public static ReadResult Read(ContentAssetBase asset) => Read(asset, apply: true);
+
+    /// <summary>Reads and checks the file like <see cref="Read(ContentAssetBase)"/> (a damaged one is set
+    /// aside and reported) but leaves the asset as it is.</summary>
+    public static ReadResult Check(ContentAssetBase asset) => Read(asset, apply: false);
+
+    private static ReadResult Read(ContentAssetBase asset, bool apply)
     {
         var path = PathFor(asset);
         if (!File.Exists(path)) return ReadResult.Missing;
@@ -43,6 +49,7 @@ internal static class SaveFile
             var scratch = (ContentAssetBase)Activator.CreateInstance(asset.GetType())!;
             RecordJson.Overwrite(text, scratch);
             SaveChecks.Check(scratch, report: false);
+            if (!apply) return ReadResult.Loaded;
             RecordJson.Overwrite(text, asset);
             SaveChecks.Check(asset);
             return ReadResult.Loaded;

@@ -23,6 +23,7 @@ public sealed class ScriptRecorder
     private readonly Engine _engine;
     private readonly List<string> _steps = new();
     private readonly HashSet<Key> _previousKeys = new();
+    private readonly List<Key> _keys = new();
     private bool _previousHeld;
     private bool _started;
     private (Vector2 Stick, bool Sneak) _held;
@@ -52,7 +53,8 @@ public sealed class ScriptRecorder
         var stick = StickOf(input);
         var pressed = input.PointerPressedEvent || (input.PointerHeld && !_previousHeld);
         _previousHeld = input.PointerHeld;
-        var keys = new List<Key>();
+        var keys = _keys;
+        keys.Clear();
         foreach (var k in input.KeysHeld)
             if (!_previousKeys.Contains(k) && Array.IndexOf(SteeringKeys, k) < 0) keys.Add(k);
         foreach (var k in input.KeysPressedEvent)

@@ -21,13 +21,18 @@ public static class GoalHud
         var canvas = WidgetFactory.Canvas(engine, "HUD Canvas", SortOrder);
         var goal = GoalPanelBuilder.Build(canvas.Transform);
         var debug = DebugMenuBuilder.Build(canvas.Transform);
+        var guide = DoubleTapGuideBuilder.Build(canvas.Transform);
         Cues.TerminalHint.Create(canvas.Transform);
+        Cues.GoalMarker.Create(canvas.Transform);
+        Cues.HitFlash.Create(canvas.Transform);
+        Cues.CoinBurst.Create(engine);
         var result = ResultPanelBuilder.Build(engine);
         return engine.CreateEntity("UI Controller").AddComponent<UIController>(c =>
         {
             goal.WireInto(c);
             result.WireInto(c);
             debug.WireInto(c);
+            c._doubleTapGuide = guide;
         });
     }
 }

@@ -135,6 +135,8 @@ public sealed class ResultPanel
                 if (PersistableSO.Instance is { } owner && owner)
                 {
                     ShowWin(status);
+                    // The panel says "+50 coins": the balance on screen shows them at once.
+                    _ui.SetCoinsCount();
                     var last = owner.SaveAsset.PPrefs.GetLastLocation();
                     Engine.Log.Info($"{last?.id.ToString(CultureInfo.InvariantCulture)}!={_ui.currentLocationID.ToString(CultureInfo.InvariantCulture)}");
                 }
@@ -148,6 +150,7 @@ public sealed class ResultPanel
                 break;
             case FinishGameStatus.Lose:
                 PlayIfSoundOn(_ui._audioLose, _ui._loseClip, save);
+                if (_ui._lossCauseText) _ui._lossCauseText!.Text = LossCause.Title(Player.Instance is { } p && p ? p.KillCause : null);
                 if (_ui._hackedDefeat) _ui._hackedDefeat!.SetActive(true);
                 break;
         }

@@ -20,6 +20,8 @@ public sealed partial class UIController
     /// <summary>The win content and the loss content of the result window.</summary>
     public Entity? _completeDefeat;
     public Entity? _hackedDefeat;
+    /// <summary>The loss content's title, naming what ended the character.</summary>
+    public Label? _lossCauseText;
 
     public Button? _nextCompleteButton;
     public Button? _backHackedButton;

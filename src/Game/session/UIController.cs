@@ -48,7 +48,16 @@ public sealed partial class UIController : Component
     public string GoalText { get; private set; } = "";
     public int DirectHackCount { get; private set; }
     public int DynamiteCount { get; private set; }
-    public bool IsDoubleTapGuideShown { get; private set; }
+    /// <summary>Hint panels, in order, that the tutorial's buttons and animations step through.</summary>
+    public List<Entity?> Steps = new();
+    /// <summary>"Double-tap to hack", shown a while after a direct-hack target comes into reach.</summary>
+    public Entity? _doubleTapGuide;
+    /// <summary>The preference counting direct hacks done; the guide stops after ten.</summary>
+    public string doubleTapsPrefs = "Double Taps";
+    private Hackline.Game.Session.TutorialHints? _hints;
+    private Hackline.Game.Session.TutorialHints Hints => _hints ??= new Hackline.Game.Session.TutorialHints(this);
+
+    public bool IsDoubleTapGuideShown => Hints.IsGuideShown;
 
     protected override void OnCreate() => Instance = this;
 
@@ -132,9 +141,15 @@ public sealed partial class UIController : Component
         Popups.ShowDynamiteCount(count);
     }
 
-    public void ShowDoubleTapGuide() => IsDoubleTapGuideShown = true;
+    public void ShowDoubleTapGuide() => Hints.ShowDoubleTapGuide();
 
-    public void HideDoubleTapGuide() => IsDoubleTapGuideShown = false;
+    public void HideDoubleTapGuide() => Hints.HideDoubleTapGuide();
+
+    public void InteractTutorialStep(int id, bool hide) => Hints.InteractTutorialStep(id, hide);
+
+    public System.Collections.IEnumerator DelayHide(Entity panel) => Hints.DelayHide(panel);
+
+    public void HideTutor() => Hints.HideTutor();
 
     // The HUD's popups and switches raise these.
     internal void RaiseStartPopupClosed() => OnStartPopupClosed?.Invoke();

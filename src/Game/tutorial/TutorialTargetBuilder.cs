@@ -60,16 +60,17 @@ public static class TutorialTargetBuilder
         });
     }
 
-    // A panel low across the screen, over the joystick's resting place rather than the map; it
-    // takes no presses, so taps and drags go through.
+    // A panel across the screen on the side away from the character; it takes no presses, so taps
+    // and drags go through.
     private static Entity HintPanel(Transform canvas, TutorialMarkup m)
     {
-        var panel = WidgetFactory.Image(canvas, $"Hint {m.Id}", new Vector2(1000f, 210f), Panel, new Vector2(0f, 330f), new Vector2(0.5f, 0f), ImageShape.RoundedRectangle);
+        var panel = WidgetFactory.Image(canvas, $"Hint {m.Id}", new Vector2(1000f, 210f), Panel, HintPlacement.LowPosition, HintPlacement.LowAnchor, ImageShape.RoundedRectangle);
         panel.Roundness = 0.12f;
         panel.RaycastTarget = false;
         var text = WidgetFactory.Label(panel.Transform, "Text", m.Hint, new Vector2(940f, 190f), 42f, Ink);
         text.Wrap = true;
         text.RaycastTarget = false;
+        panel.Entity.AddComponent<HintPlacement>();
         panel.Entity.SetActive(false);
         return panel.Entity;
     }

@@ -39,7 +39,9 @@ public sealed class AnimationSystem
     /// <summary>Hiding an entity resets its animation state and parameters.</summary>
     internal void ResetEntity(Entity e)
     {
-        foreach (var c in e.Components)
-            if (c is AnimationController a && !a.DestroyedFlag) a.ResetAll();
+        // By index: the component list is handed out as an interface, whose enumerator would box.
+        var components = e.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is AnimationController a && !a.DestroyedFlag) a.ResetAll();
     }
 }

@@ -125,8 +125,10 @@ public sealed class Entity
     public T? GetComponentInChildren<T>(bool includeHidden = false) where T : class
     {
         if ((includeHidden || ActiveInHierarchy || IsTemplate) && GetComponent<T>() is { } own) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!includeHidden && !child.Entity._activeSelf) continue;
             if (child.Entity.GetComponentInChildren<T>(includeHidden) is { } found) return found;
         }

@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Hackline.Platform.Core;
 
-public enum LogLevelKind { Information, Error }
+public enum LogLevelKind { Information, Warning, Error }
 
 /// <summary>The one logger of the game: information and error lines with the texts the game
 /// quotes, forwarded to an optional logging sink and kept briefly for tests and the screen.</summary>
@@ -20,8 +20,14 @@ public sealed class GameLog
     public IEnumerable<(LogLevelKind Level, string Text)> Recent => _recent;
 
     public void Info(string text) => Write(LogLevelKind.Information, text);
+    public void Warning(string text) => Write(LogLevelKind.Warning, text);
     public void Error(string text) => Write(LogLevelKind.Error, text);
     public void Error(Exception ex, string text) => Write(LogLevelKind.Error, $"{text}: {ex.GetType().Name}: {ex.Message}");
+
+    /// <summary>An error-level line of the game's own trace (state changes, shot contacts, goal
+    /// names): error level here, where the game and its tests read it, but only a debug line for
+    /// the sink, so normal play keeps the console quiet.</summary>
+    public void DebugLine(string text) => Write(LogLevelKind.Error, text, trace: true);
 
     public bool Contains(string text, LogLevelKind? level = null)
     {
@@ -32,13 +38,15 @@ public sealed class GameLog
 
     public void Clear() => _recent.Clear();
 
-    private void Write(LogLevelKind level, string text)
+    private void Write(LogLevelKind level, string text, bool trace = false)
     {
         if (_recent.Count == RecentCapacity) _recent.Dequeue();
         _recent.Enqueue((level, text));
         if (_sink != null)
         {
-            if (level == LogLevelKind.Error) _sink.LogError("{Text}", text);
+            if (trace) _sink.LogDebug("{Text}", text);
+            else if (level == LogLevelKind.Error) _sink.LogError("{Text}", text);
+            else if (level == LogLevelKind.Warning) _sink.LogWarning("{Text}", text);
             else _sink.LogInformation("{Text}", text);
         }
         Written?.Invoke(level, text);

@@ -155,9 +155,11 @@ public sealed partial class PhysicsWorld
 
     private void MarkSubtree(Entity e)
     {
-        foreach (var c in e.Components)
-            if (c is Volume { Proxy: { Alive: true } p }) QueueDirty(p);
-        foreach (var child in e.Transform.Children) MarkSubtree(child.Entity);
+        var components = e.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Volume { Proxy: { Alive: true } p }) QueueDirty(p);
+        var children = e.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkSubtree(children[i].Entity);
     }
 
     /// <summary>The nearest body up the hierarchy, when it is switched on.</summary>

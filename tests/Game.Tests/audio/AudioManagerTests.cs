@@ -54,6 +54,24 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void Switching_music_on_starts_music_that_was_off_at_launch_and_music_a_pause_stopped_plays_again_in_the_next_scene()
+    {
+        using var scene = new AudioScene(mySwitch.Off);
+        Assert.True(scene.MusicSilent);
+
+        scene.Save.musik = mySwitch.On;
+        scene.Manager.IntecartMusic(mySwitch.On);
+        Assert.True(scene.MusicPlaying);
+
+        // The pause stops every source; the way out of it leads to another scene.
+        scene.Menu.Stop();
+        scene.Game.Stop();
+        scene.Engine.LoadScene(AudioScene.Second);
+        scene.Host.Step(2);
+        Assert.True(scene.MusicPlaying);
+    }
+
+    [Fact]
     public void The_menu_s_music_button_mutes_both_players_and_sets_them_back_to_the_music_volume()
     {
         using var scene = new AudioScene();

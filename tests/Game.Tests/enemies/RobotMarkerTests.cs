@@ -13,8 +13,10 @@ public class RobotMarkerTests
         s.Host.Step();
         Assert.True(s.Robot.DirectHackCircle!.ActiveSelf);
         Assert.True(s.Robot.TerminalHackCircle!.ActiveSelf);
-        Assert.Equal(s.Robot.TerminalHackCircle.Transform.Position, s.Robot._switchLineRenderer!.GetPosition(0));
-        Assert.Equal(terminal.Transform.Position, s.Robot._switchLineRenderer.GetPosition(1));
+        // Lifted clear of the floor tiles and the plates on them.
+        var lift = new System.Numerics.Vector3(0f, BaseEnemyAI.SwitchLineLift, 0f);
+        Assert.Equal(s.Robot.TerminalHackCircle.Transform.Position + lift, s.Robot._switchLineRenderer!.GetPosition(0));
+        Assert.Equal(terminal.Transform.Position + lift, s.Robot._switchLineRenderer.GetPosition(1));
 
         s.Robot.Hack();
         s.Host.Step();

@@ -140,6 +140,9 @@ public class LevelLoaderTests : IDisposable
         Assert.False(loader.CurrentLevel.Initialized);
         Assert.Null(loader.CurrentLevel.Objects);
         Assert.Contains(message, LevelMessageText());
+        // The screen never shows the runtime's own exception texts.
+        Assert.DoesNotContain("LineNumber", LevelMessageText());
+        Assert.DoesNotContain("invalid start of a value", LevelMessageText());
     }
 
     [Fact]
@@ -149,7 +152,7 @@ public class LevelLoaderTests : IDisposable
         var loader = _scene.Start(new[] { Robots("kill", 1) });
 
         Assert.False(loader.CurrentLevel.Initialized);
-        Assert.Contains("Level 5", LevelMessageText());
+        Assert.Equal(Zelmar.UI.UIStartController.MoreLevelsSoonText, LevelMessageText());
     }
 
     private string LevelMessageText() => _scene.Engine.FindComponent<LevelMessage>()?.Text ?? "";

@@ -64,7 +64,8 @@ public class PlayerDirectHackTests : IDisposable
 
         Assert.Same(Robot(0), scene.Player.directHackTarget);
         Assert.Equal(inReach, circle.ActiveSelf);
-        Assert.Equal(inReach, scene.Ui.IsDoubleTapGuideShown);
+        // The guide waits two seconds in reach before it shows.
+        Assert.False(scene.Ui.IsDoubleTapGuideShown);
         Assert.True(lines.FindingLineRenderer!.Entity.ActiveSelf);
         Assert.False(lines.HackingLineRenderer!.Entity.ActiveSelf);
         var end = inReach ? circle.Transform.Position : scene.Player.Transform.Position;
@@ -232,5 +233,40 @@ public class PlayerDirectHackTests : IDisposable
         Assert.False(lines.FindingLineRenderer!.Entity.ActiveSelf);
         Assert.False(Robot(0).DirectHackCircle!.ActiveSelf);
         Assert.True(Robot(0).IsAlive);
+    }
+
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    public void The_double_tap_guide_shows_two_seconds_into_reach_until_ten_direct_hacks_and_goes_at_once_out_of_reach(int done, bool shows)
+    {
+        var scene = Scene(directHacks: 1);
+        GameStorage.Preferences.SetInt(global::Player.DoubleTapsKey, done);
+        Place(0, 2f);
+        scene.Host.StepSeconds(1.9f);
+        Assert.False(scene.Ui.IsDoubleTapGuideShown);
+
+        scene.Host.StepSeconds(0.2f);
+        Assert.Equal(shows, scene.Ui.IsDoubleTapGuideShown);
+        Assert.Equal(shows, scene.Ui._doubleTapGuide!.ActiveSelf);
+
+        Place(0, 4f);
+        Assert.False(scene.Ui.IsDoubleTapGuideShown);
+        Assert.False(scene.Ui._doubleTapGuide.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_reach_before_the_wait_is_over_starts_the_wait_again()
+    {
+        var scene = Scene(directHacks: 1);
+        Place(0, 2f);
+        scene.Host.StepSeconds(1.5f);
+        Place(0, 4f);
+        Place(0, 2f);
+        scene.Host.StepSeconds(1.5f);
+
+        Assert.False(scene.Ui.IsDoubleTapGuideShown);
+        scene.Host.StepSeconds(0.6f);
+        Assert.True(scene.Ui.IsDoubleTapGuideShown);
     }
 }

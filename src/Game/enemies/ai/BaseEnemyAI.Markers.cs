@@ -17,6 +17,8 @@ public abstract partial class BaseEnemyAI
     public Entity? _terminalHAckCricle;
     /// <summary>Link from the terminal marker to the terminal.</summary>
     public LineRenderer? _switchLineRenderer;
+    /// <summary>Height of the terminal link line over the robot's and the terminal's feet.</summary>
+    public const float SwitchLineLift = 0.15f;
     /// <summary>The terminal the link line points at.</summary>
     public Entity? lineTarget;
     /// <summary>The alarm sign above the robot.</summary>
@@ -58,8 +60,10 @@ public abstract partial class BaseEnemyAI
         if (lineTarget && _switchLineRenderer && _switchLineRenderer!.Entity.ActiveInHierarchy && _terminalHAckCricle)
         {
             _switchLineRenderer.UseWorldSpace = true;
-            _switchLineRenderer.SetPosition(0, _terminalHAckCricle!.Transform.Position);
-            _switchLineRenderer.SetPosition(1, lineTarget!.Transform.Position);
+            // Raised over the floor and the plates on it: at floor height the line sank into the tiles.
+            var lift = new System.Numerics.Vector3(0f, SwitchLineLift, 0f);
+            _switchLineRenderer.SetPosition(0, _terminalHAckCricle!.Transform.Position + lift);
+            _switchLineRenderer.SetPosition(1, lineTarget!.Transform.Position + lift);
         }
         if (Warning && Warning!.ActiveInHierarchy) Warning.Transform.Rotation = WarningTilt;
     }

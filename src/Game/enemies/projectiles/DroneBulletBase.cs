@@ -45,7 +45,7 @@ public class DroneBulletBase : Component
 
     protected override void OnTriggerEntered(Volume other)
     {
-        Engine.Log.Error("COLLISION");
+        Engine.Log.DebugLine("COLLISION");
         Engine.Destroy(Entity);
     }
 }

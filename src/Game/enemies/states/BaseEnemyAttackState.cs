@@ -39,7 +39,7 @@ public class BaseEnemyAttackState : BaseState
             // Added on every entry, like the reaction's handler; each one only changes to "find".
             cone.OnLosePlayer.Add(OnLoseTarget);
         }
-        _baseEnemyAI.Engine.Log.Error(EnterLog);
+        _baseEnemyAI.Engine.Log.DebugLine(EnterLog);
     }
 
     private void OnExecuteState()

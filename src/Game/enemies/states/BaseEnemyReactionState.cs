@@ -55,7 +55,7 @@ public class BaseEnemyReactionState : BaseState
             // same way however often the robot has reacted.
             cone.OnLosePlayer.Add(OnLoseTarget);
         }
-        _baseEnemyAI.Engine.Log.Error(EnterLogLine);
+        _baseEnemyAI.Engine.Log.DebugLine(EnterLogLine);
     }
 
     private void OnExecuteState()

@@ -31,10 +31,10 @@ public class BotDieState : BaseState
         if (robot.FieldOfView is { } cone && cone)
         {
             cone.OnFindPlayer.Remove(robot.FindPlayerBase);
-            engine.Log.Error(EnterLog);
+            engine.Log.DebugLine(EnterLog);
             cone.TurnOff();
         }
-        else engine.Log.Error(EnterLog);
+        else engine.Log.DebugLine(EnterLog);
         if (robot.GetComponent<Volume>() is { } body) body.Enabled = false;
         if (engine.Resources.TryLoad<Hackline.Platform.Core.Entity>(SmokeResource) is { } smoke)
             engine.Instantiate(smoke, null, enemy.Position + new Vector3(0f, SmokeHeight, 0f));

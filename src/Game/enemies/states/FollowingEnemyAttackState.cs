@@ -44,7 +44,7 @@ public class FollowingEnemyAttackState : BaseState
             // Added on every entry and never taken off, like the other lose handlers.
             cone.OnLosePlayer.Add(OnLoseTarget);
         }
-        _baseEnemyAI.Engine.Log.Error(EnterLog);
+        _baseEnemyAI.Engine.Log.DebugLine(EnterLog);
     }
 
     private void OnExecuteState()

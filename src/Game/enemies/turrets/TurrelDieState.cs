@@ -24,7 +24,7 @@ public class TurrelDieState : BaseState
             robot.audioDead!.PlayOneShot(engine.Random.Range(0, 100) < 50 ? robot.DeadClip1 : robot.DeadClip2);
         var cone = robot.FieldOfView;
         if (cone) cone!.OnFindPlayer.Remove(robot.FindPlayerBase);
-        engine.Log.Error(EnterLog);
+        engine.Log.DebugLine(EnterLog);
         if (robot.GetComponent<Volume>() is { } body) body.Enabled = false;
         if (cone) cone!.TurnOff();
         if (engine.Resources.TryLoad<Entity>(BotDieState.SmokeResource) is { } smoke)

@@ -24,7 +24,7 @@ public sealed class LevelChecker
     }
 
     /// <summary>Checks every file, writing one line per problem; 1 when any is an error, else 0.</summary>
-    public static int Run(IReadOnlyList<string> files, TextWriter stdout, TextWriter stderr, string? contentDir = null)
+    public static int Run(IReadOnlyList<string> files, TextWriter stdout, TextWriter stderr, string? contentDir = null, string? palettePath = null)
     {
         if (files.Count == 0)
         {
@@ -32,11 +32,28 @@ public sealed class LevelChecker
             return 2;
         }
         var engine = ToolEngine.Create(contentDir, out var palettes);
+        if (palettePath != null)
+        {
+            try { palettes = [ToolEngine.FromDocument(engine, File.ReadAllText(palettePath), palettes)]; }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Parsers.DocumentFormatException or System.Text.Json.JsonException)
+            {
+                stderr.WriteLine($"{palettePath}: the palette cannot be read: {ex.Message}");
+                return 2;
+            }
+        }
         var checker = new LevelChecker(engine, palettes);
         var errors = 0;
         var warnings = 0;
+        var checkedCount = 0;
         foreach (var file in files)
         {
+            // Replay scripts sit beside the levels, so a folder's *.json names them too.
+            if (file.EndsWith(".solution.json", StringComparison.Ordinal) || file.EndsWith(".walk.json", StringComparison.Ordinal))
+            {
+                stderr.WriteLine($"{file}: a replay script, not a level: skipped");
+                continue;
+            }
+            checkedCount++;
             foreach (var problem in checker.CheckFile(file))
             {
                 stdout.WriteLine(problem.ToString());
@@ -44,7 +61,7 @@ public sealed class LevelChecker
                 else warnings++;
             }
         }
-        stderr.WriteLine($"{files.Count} level(s) checked: {errors} error(s), {warnings} warning(s)");
+        stderr.WriteLine($"{checkedCount} level(s) checked: {errors} error(s), {warnings} warning(s)");
         return errors > 0 ? 1 : 0;
     }
 
@@ -82,6 +99,7 @@ public sealed class LevelChecker
         if (map.Goal.Length == 0) Warn("the map has no \"goal\": the level has no goal to reach");
         else if (!Goals.Contains(map.Goal)) Warn($"the goal \"{map.Goal}\" is not a goal keyword ({string.Join(", ", Goals)}); the level gets no counter");
 
+        TutorialTargetCheck.Check(map, Error, Warn);
         var players = 0;
         var doors = 0;
         foreach (var layer in map.layers)

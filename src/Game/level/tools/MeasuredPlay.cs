@@ -53,6 +53,31 @@ public static class MeasuredPlay
         return moved > 0 ? null : $"none of the {robots.Count} robots moved in 240 frames";
     }
 
+    /// <summary>Runs play through <paramref name="step"/> until the JIT has stopped compiling for
+    /// <paramref name="quietSeconds"/> of wall time (the tiered compiler has swapped in its optimised
+    /// code), at least <paramref name="minFrames"/> frames and at most <paramref name="maxSeconds"/>;
+    /// stops early when play pauses. Timing before that measures start-up code, not the game.</summary>
+    public static int WarmUp(Engine engine, Action step, int minFrames = 600, double quietSeconds = 1.0, double maxSeconds = 30.0)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var quietSince = 0.0;
+        var frames = 0;
+        while (engine.Time.TimeScale == 1f && clock.Elapsed.TotalSeconds < maxSeconds)
+        {
+            step();
+            frames++;
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quietSince = clock.Elapsed.TotalSeconds;
+            }
+            else if (frames >= minFrames && clock.Elapsed.TotalSeconds - quietSince >= quietSeconds) break;
+        }
+        return frames;
+    }
+
     private static bool Built() => LevelLoader.Instance is { } loader && loader && loader.CurrentLevel.Initialized;
 
     /// <summary>How many robots of the built level are alive (their entities still exist).</summary>

@@ -18,6 +18,7 @@ internal sealed class ResultPanelBuilder
     private Button _back = null!;
     private Button _restart = null!;
     private AudioSource _win = null!;
+    private Label _lossTitle = null!;
     private AudioSource _lose = null!;
 
     public static ResultPanelBuilder Build(Engine engine)
@@ -37,7 +38,7 @@ internal sealed class ResultPanelBuilder
         b._complete = complete.Entity;
 
         var hacked = WidgetFactory.Fill(panel.Transform, "Hacked");
-        Title(hacked.Transform, "You were caught", HudLook.Red);
+        b._lossTitle = Title(hacked.Transform, LossCause.Caught, HudLook.Red);
         Line(hacked.Transform, "Try the level again");
         b._back = WidgetFactory.Button(hacked.Transform, "Menu Button", GoalHud.MenuCaption, new Vector2(340f, 150f), HudLook.Grey, new Vector2(-190f, -220f));
         b._restart = WidgetFactory.Button(hacked.Transform, "Restart Button", GoalHud.RestartCaption, new Vector2(340f, 150f), HudLook.Green, new Vector2(190f, -220f));
@@ -55,6 +56,7 @@ internal sealed class ResultPanelBuilder
         hud._defeatPanel = _panel;
         hud._completeDefeat = _complete;
         hud._hackedDefeat = _hacked;
+        hud._lossCauseText = _lossTitle;
         hud._nextCompleteButton = _next;
         hud._backHackedButton = _back;
         hud._restartHackedButton = _restart;
@@ -64,11 +66,12 @@ internal sealed class ResultPanelBuilder
         hud._loseClip = ResultSounds.Lose;
     }
 
-    private static void Title(Transform parent, string text, Color color)
+    private static Label Title(Transform parent, string text, Color color)
     {
         var title = WidgetFactory.Label(parent, "Title", text, new Vector2(780f, 120f), 72f, color, new Vector2(0f, 220f));
         title.Bold = true;
         title.RaycastTarget = false;
+        return title;
     }
 
     private static void Line(Transform parent, string text)

@@ -15,6 +15,9 @@ public static class CueColors
     /// <summary>Sees the player (the cone's angry material).</summary>
     public static readonly Color Attacking = new(1f, 0.2f, 0.15f, 0.35f);
 
+    /// <summary>The ring that spreads from a robot when a hack switches it off.</summary>
+    public static readonly Color HackPulse = new(0.3f, 0.95f, 1f, 0.9f);
+
     /// <summary>The "?" over a robot that heard something or searches.</summary>
     public static readonly Color Question = new(1f, 0.75f, 0.2f);
     /// <summary>The "!" over a robot that sees the player.</summary>

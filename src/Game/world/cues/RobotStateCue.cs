@@ -13,8 +13,17 @@ public class RobotStateCue : Component
     /// <summary>How high the mark floats over the robot's origin.</summary>
     public const float MarkHeight = 2.2f;
 
+    /// <summary>How long the ring that spreads from a robot when it is switched off lasts, in seconds.</summary>
+    public const float PulseSeconds = 0.7f;
+    /// <summary>The pulse ring's widest diameter, in cells.</summary>
+    public const float PulseSize = 3f;
+
     public BaseEnemyAI? Robot;
     public TextRenderer? Mark;
+    /// <summary>The ring that spreads once when the robot is switched off (the hack completed).</summary>
+    public ShapeRenderer? Pulse;
+    private bool _wasAlive = true;
+    private float _pulseAge = -1f;
 
     protected override void OnFirstFrame() => Robot ??= GetComponent<BaseEnemyAI>();
 
@@ -34,8 +43,11 @@ public class RobotStateCue : Component
                 _ => null,
             };
         }
-        if (Mark == null || !Mark) return;
         var alive = Robot.IsAlive;
+        if (_wasAlive && !alive) _pulseAge = 0f;
+        _wasAlive = alive;
+        StepPulse();
+        if (Mark == null || !Mark) return;
         Mark.Text = !alive ? "" : state switch
         {
             StateNames.Reaction or StateNames.Find => Question,
@@ -43,6 +55,25 @@ public class RobotStateCue : Component
             _ => "",
         };
         Mark.Color = state == StateNames.Attack ? CueColors.Exclamation : CueColors.Question;
+    }
+
+    private void StepPulse()
+    {
+        if (Pulse == null || !Pulse || _pulseAge < 0f) return;
+        var t = _pulseAge / PulseSeconds;
+        if (t >= 1f)
+        {
+            Pulse.Entity.SetActive(false);
+            _pulseAge = -1f;
+            return;
+        }
+        if (!Pulse.Entity.ActiveSelf) Pulse.Entity.SetActive(true);
+        var d = 0.6f + (PulseSize - 0.6f) * t;
+        Pulse.Size = new System.Numerics.Vector3(d, 0f, d);
+        var c = CueColors.HackPulse;
+        Pulse.Color = new Hackline.Platform.Math.Color(c.R, c.G, c.B, c.A * (1f - t));
+        // Real time: a completed hack may come with the level's end, which stops the game clock.
+        _pulseAge += Engine.Time.UnscaledDeltaTime;
     }
 
     /// <summary>The registered name of the robot's current state, or null.</summary>

@@ -45,4 +45,20 @@ public class RobotStateCueTests : IDisposable
 
         Assert.Equal("", Mark.Text);
     }
+
+    [Fact]
+    public void A_completed_hack_sends_one_ring_out_from_the_robot_that_fades_away()
+    {
+        var pulse = _scene.Robot.GetComponent<RobotStateCue>()!.Pulse!;
+        _scene.Host.Step();
+        Assert.False(pulse.Entity.ActiveInHierarchy);
+
+        _scene.Robot.Hack();
+        _scene.Host.StepSeconds(RobotStateCue.PulseSeconds / 2f);
+        Assert.True(pulse.Entity.ActiveInHierarchy);
+        Assert.InRange(pulse.Size.X, 1f, RobotStateCue.PulseSize);
+
+        _scene.Host.StepSeconds(RobotStateCue.PulseSeconds);
+        Assert.False(pulse.Entity.ActiveInHierarchy);
+    }
 }

@@ -1,0 +1,42 @@
+using Hackline.Game.Levels;
+using Hackline.Game.Tests.Players;
+using Hackline.Platform.UI;
+using Zelmar.UI;
+
+namespace Hackline.Game.Tests.Menus;
+
+public class EndOfContentTests
+{
+    [Fact]
+    public void Past_the_last_shipped_level_the_menu_shows_more_levels_soon_and_play_stays_in_the_menu()
+    {
+        using var menu = new MenuHost();
+        menu.Host.Engine.Resources.Register(LevelContent.LevelsResource, new LevelsDatabase { Levels = { "{}", "{}", "{}" } });
+        menu.Reopen(p => p.currentLevel = 4);
+        menu.Host.Step(2);
+
+        var play = menu.Get<Button>("Play Button");
+        Assert.Equal(UIStartController.MoreLevelsSoonText, play.Entity.GetComponentInChildren<Label>()!.Text);
+        menu.Get<UIStartController>(nameof(UIStartController)).StartLocation();
+        menu.Host.Step(2);
+        Assert.Equal(0, menu.GameLoads);
+
+        menu.Reopen(p => p.currentLevel = 3);
+        menu.Host.Step(2);
+        Assert.Equal("Play", menu.Get<Button>("Play Button").Entity.GetComponentInChildren<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_level_scene_started_past_the_list_says_more_levels_soon_without_any_exception_text()
+    {
+        using var scene = new PlayerScene();
+        scene.Save.currentLevel = 2;
+        Zelmar.PersistableSO.Instance!.SaveAsset.Save();
+        scene.Engine.LoadScene(LevelContent.SceneName);
+        scene.Host.Step(3);
+
+        var message = scene.Engine.FindComponent<LevelMessage>()!;
+        Assert.Equal(UIStartController.MoreLevelsSoonText, message.Text);
+        Assert.DoesNotContain(scene.Engine.FindComponents<Label>(), l => l.Text.Contains("Parameter", StringComparison.Ordinal) || l.Text.Contains("Actual value", StringComparison.Ordinal));
+    }
+}
