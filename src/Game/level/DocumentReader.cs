@@ -88,7 +88,7 @@ public static class DocumentReader
         return new LayerObjectResponse
         {
             id = Int(e, "id", at),
-            gid = e.TryGetProperty("gid", out var g) ? Long(g, $"{at}.gid") : 0,
+            gid = !e.TryGetProperty("gid", out var g) ? 0 : g.ValueKind == JsonValueKind.Number && g.TryGetInt64(out var gid) ? gid : Long(g, $"{at}.gid"),
             type = ObjectClass(e, at),
             x = Float(e, "x", at),
             y = Float(e, "y", at),
@@ -152,7 +152,8 @@ public static class DocumentReader
     private static JsonElement? Optional(JsonElement owner, string key, JsonValueKind kind, string at)
     {
         if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return null;
-        Expect(v, kind, $"{at}.{key}");
+        // The place is spelled out only when the value is wrong.
+        if (v.ValueKind != kind) Expect(v, kind, $"{at}.{key}");
         return v;
     }
 
@@ -179,6 +180,7 @@ public static class DocumentReader
     private static int Int(JsonElement owner, string key, string at)
     {
         if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return 0;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var small)) return small;
         var l = Long(v, $"{at}.{key}");
         if (l is < int.MinValue or > int.MaxValue) throw new DocumentFormatException($"{at}.{key} is out of range: {l}");
         return (int)l;

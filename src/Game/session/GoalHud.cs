@@ -25,6 +25,7 @@ public static class GoalHud
         Cues.TerminalHint.Create(canvas.Transform);
         Cues.GoalMarker.Create(canvas.Transform);
         Cues.HitFlash.Create(canvas.Transform);
+        Cues.CoinBurst.Create(engine);
         var result = ResultPanelBuilder.Build(engine);
         return engine.CreateEntity("UI Controller").AddComponent<UIController>(c =>
         {

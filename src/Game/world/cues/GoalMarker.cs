@@ -75,13 +75,25 @@ public class GoalMarker : Component
         if (Badge!.Entity.ActiveSelf != show) Badge.Entity.SetActive(show);
     }
 
-    // The main terminal while it can still be hacked, else the exit door once it is open.
-    private static Transform? Goal()
+    // The main terminal while it can still be hacked, else the exit door once it is open. Both are
+    // found once per built level: looking them up among all its objects every frame costs a scan
+    // of the whole map.
+    private Entity? _levelOf;
+    private MainSwitch? _mainSwitch;
+    private ExitDoor? _exitDoor;
+
+    private Transform? Goal()
     {
         if (LevelLoader.Instance is not { } loader || !loader || !loader.CurrentLevel.Initialized) return null;
         var level = loader.CurrentLevel;
-        if (level.MainTerminal is { } main && main && main.GetComponent<MainSwitch>() is { IsActive: true }) return main.Transform;
-        if (level.Door is { } door && door && door.GetComponent<ExitDoor>() is { doorIsOpened: true }) return door.Transform;
+        if (!ReferenceEquals(level.Map, _levelOf))
+        {
+            _levelOf = level.Map;
+            _mainSwitch = level.MainTerminal is { } main && main ? main.GetComponent<MainSwitch>() : null;
+            _exitDoor = level.Door is { } door && door ? door.GetComponent<ExitDoor>() : null;
+        }
+        if (_mainSwitch is { IsActive: true } terminal && terminal) return terminal.Transform;
+        if (_exitDoor is { doorIsOpened: true } exit && exit) return exit.Transform;
         return null;
     }
 }
