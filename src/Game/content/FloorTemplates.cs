@@ -88,6 +88,7 @@ internal static class FloorTemplates
         main._meshRenderer = top;
         main._normalTexture = look.Plate;
         main._activeTexture = look.PlateWarning;
+        e.AddComponent<Cues.MaterialPulse>(p => { p.Target = look.PlateWarning; p.From = ThemeLook.PlateWarningColor; p.To = ThemeLook.PlateWarningDark; p.PerSecond = 4f; p.Blink = true; });
         return e;
     }
 

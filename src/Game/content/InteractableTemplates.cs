@@ -45,7 +45,12 @@ internal static class InteractableTemplates
         });
         var marks = Child(e, "Exit Light", Vector3.Zero);
         Shape(marks, ShapeKind.Quad, new Vector3(0.8f, 0f, 0.8f), look.ExitLight, new Vector3(0f, 0.01f, 0f));
+        Shape(marks, ShapeKind.Box, new Vector3(0.5f, 0.08f, 0.34f), look.ExitLight, new Vector3(0f, 1.19f, 0f));
         marks.SetActive(false);
+        // A red bar on the lintel while the door is shut; the open door lights it green instead.
+        var shutLamp = Child(e, "Shut Light", Vector3.Zero);
+        Shape(shutLamp, ShapeKind.Box, new Vector3(0.5f, 0.08f, 0.34f), look.Laser, new Vector3(0f, 1.19f, 0f));
+        e.AddComponent<Cues.DoorLamp>(l => { l.OpenLight = marks; l.ShutLight = shutLamp; });
         var collider = Box(e, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 0.3f));
         Blocks(e, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 0.3f));
         var source = e.AddComponent<AudioSource>();
@@ -84,6 +89,7 @@ internal static class InteractableTemplates
             l.StartWidth = l.EndWidth = 0.08f;
         });
         // Under the line's entity, so the deadly volume goes with the line when the button is pressed.
+        beam.AddComponent<Cues.LinePulse>(p => p.Line = line);
         var beamVolume = Child(beam, "Beam Volume", Vector3.Zero, tag: Player.LaserTag);
         beam.SetActive(false);
         var hearing = Child(e, "Laser Sound", Vector3.Zero);
@@ -116,7 +122,11 @@ internal static class InteractableTemplates
     public static Entity PickupDirecthack(Engine engine, ThemeLook look)
     {
         var e = Root(engine, "Pickup Directhack", GameLayers.Interactables);
-        Shape(e, ShapeKind.Sphere, new Vector3(0.35f), look.Hack, new Vector3(0f, 0.45f, 0f));
+        // The chip turns and bobs over its ring, so it reads as something to pick up.
+        var chip = Child(e, "Chip", new Vector3(0f, 0.45f, 0f));
+        Shape(chip, ShapeKind.Sphere, new Vector3(0.3f), look.Hack);
+        Shape(chip, ShapeKind.Box, new Vector3(0.56f, 0.05f, 0.12f), look.Metal);
+        chip.AddComponent<Cues.Spin>(sp => { sp.DegreesPerSecond = 120f; sp.BobHeight = 0.07f; });
         Shape(e, ShapeKind.Ring, new Vector3(0.7f, 0f, 0.7f), look.Hack, new Vector3(0f, 0.02f, 0f));
         e.AddComponent<Hackline.Platform.Physics.SphereVolume>(v => { v.Center = new Vector3(0f, 0.45f, 0f); v.Radius = 0.4f; v.IsTrigger = true; });
         Obstacle<PickupDirecthack, PickupDirecthackAI, PickupDirecthackData>(e);
@@ -148,6 +158,14 @@ internal static class InteractableTemplates
         var e = Root(engine, name, GameLayers.Obstacles);
         Shape(e, ShapeKind.Box, new Vector3(width * 0.7f, 0.9f, 0.45f), look.Metal, new Vector3(0f, 0.45f, 0f));
         var display = Shape(e, ShapeKind.Box, new Vector3(width * 0.55f, 0.35f, 0.02f), screen, new Vector3(0f, 0.65f, 0.235f));
+        Shape(e, ShapeKind.Box, new Vector3(width * 0.6f, 0.05f, 0.2f), look.RobotDark, new Vector3(0f, 0.42f, 0.3f));
+        if (typeof(TMain) == typeof(MainSwitch))
+        {
+            // The main terminal carries a mast with a beacon, and its screen glows slowly.
+            Shape(e, ShapeKind.Cylinder, new Vector3(0.06f, 0.55f, 0.06f), look.Metal, new Vector3(0.22f, 1.17f, -0.1f));
+            Shape(e, ShapeKind.Sphere, new Vector3(0.2f), look.MainScreen, new Vector3(0.22f, 1.47f, -0.1f));
+            e.AddComponent<Cues.MaterialPulse>(p => { p.Target = look.MainScreen; p.From = ThemeLook.MainScreenColor; p.To = ThemeLook.MainScreenGlow; p.PerSecond = 0.8f; });
+        }
         var collider = Box(e, new Vector3(0f, 0.45f, 0f), new Vector3(width * 0.7f, 0.9f, 0.45f));
         Blocks(e, new Vector3(0f, 0.45f, 0f), new Vector3(width * 0.7f, 0.9f, 0.45f));
         var zone = Child(e, "Hack Zone", Vector3.Zero, tag: zoneTag);
@@ -183,6 +201,9 @@ internal static class InteractableTemplates
         foreach (var x in new[] { -0.09f, 0f, 0.09f })
             Shape(e, ShapeKind.Cylinder, new Vector3(0.09f, 0.4f, 0.09f), look.Dynamite, new Vector3(x, 0.2f, 0f));
         Shape(e, ShapeKind.Box, new Vector3(0.3f, 0.06f, 0.12f), look.RobotDark, new Vector3(0f, 0.25f, 0f));
+        Shape(e, ShapeKind.Cylinder, new Vector3(0.025f, 0.14f, 0.025f), look.RobotDark, new Vector3(0f, 0.45f, 0f));
+        Shape(e, ShapeKind.Sphere, new Vector3(0.1f), look.Fuse, new Vector3(0f, 0.53f, 0f));
+        e.AddComponent<Cues.MaterialPulse>(p => { p.Target = look.Fuse; p.From = ThemeLook.FuseDim; p.To = ThemeLook.FuseBright; p.PerSecond = 3f; });
         e.AddComponent<Hackline.Platform.Physics.SphereVolume>(v => { v.Center = new Vector3(0f, 0.25f, 0f); v.Radius = 0.4f; v.IsTrigger = true; });
         DynamiteFieldOfView.RegisterMaterial(engine);
         var circle = Child(e, "Dynamite Range", new Vector3(0f, 0.03f, 0f));

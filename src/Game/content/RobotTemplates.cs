@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hackline.Platform.Core;
+using Hackline.Platform.Math;
 using Hackline.Platform.Navigation;
 using Hackline.Platform.Physics;
 using Hackline.Platform.Rendering;
@@ -29,7 +30,13 @@ internal static class RobotTemplates
         var e = Body(engine, "Drone Enemy", 0.35f, 1.4f, walks: true);
         Shape(e, ShapeKind.Sphere, new Vector3(0.6f), look.Drone, new Vector3(0f, 1f, 0f));
         foreach (var x in new[] { -0.35f, 0.35f })
-            Shape(e, ShapeKind.Disc, new Vector3(0.35f, 0f, 0.35f), look.RobotDark, new Vector3(x, 1.3f, 0f));
+        {
+            Shape(e, ShapeKind.Cylinder, new Vector3(0.08f, 0.12f, 0.08f), look.RobotDark, new Vector3(x, 1.22f, 0f));
+            var rotor = Child(e, "Rotor", new Vector3(x, 1.3f, 0f));
+            Shape(rotor, ShapeKind.Disc, new Vector3(0.38f, 0f, 0.38f), RotorBlur);
+            Shape(rotor, ShapeKind.Box, new Vector3(0.4f, 0.02f, 0.07f), look.RobotDark);
+            rotor.AddComponent<Cues.Spin>(sp => sp.DegreesPerSecond = x < 0f ? 900f : -900f);
+        }
         Shape(e, ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.1f), look.Visor, new Vector3(0f, 1.05f, 0.28f));
         Robot<DroneEnemy, DroneEnemyAI, DroneEnemyData>(e, d => Patrol(d, speed: 2f, view: 70f, reach: 4.5f, Rifle));
         ProjectileTemplates.Arm(e, e.GetComponent<DroneEnemyAI>()!, new Vector3(0f, 0.85f, 0.55f));
@@ -73,6 +80,8 @@ internal static class RobotTemplates
         Senses<TurretEnemyAI>(e, look, head, head);
         return e;
     }
+
+    private static readonly Material RotorBlur = new("rotor blur", new Color(0.6f, 0.62f, 0.66f, 0.35f)) { Unlit = true };
 
     private static Entity Body(Engine engine, string name, float radius, float height, bool walks)
     {

@@ -34,14 +34,23 @@ public sealed class ThemeLook
     /// <summary>The warning edge round a pit.</summary>
     public Material HazardEdge { get; } = new("hazard edge", new Color(0.95f, 0.72f, 0.1f));
     /// <summary>A falling plate about to open.</summary>
-    public Material PlateWarning { get; } = new("plate warning", new Color(0.95f, 0.5f, 0.1f));
+    public Material PlateWarning { get; } = new("plate warning", PlateWarningColor);
+    public static readonly Color PlateWarningColor = new(0.95f, 0.5f, 0.1f);
+    /// <summary>The dark beat of a warning plate's blink.</summary>
+    public static readonly Color PlateWarningDark = new(0.45f, 0.16f, 0.04f);
     public Material Metal { get; } = new("metal", new Color(0.62f, 0.64f, 0.68f));
     public Material Laser { get; } = new("laser", new Color(1f, 0.15f, 0.2f)) { Unlit = true };
     public Material Screen { get; } = new("screen", new Color(0.25f, 0.85f, 1f)) { Unlit = true };
-    public Material MainScreen { get; } = new("main screen", new Color(1f, 0.8f, 0.2f)) { Unlit = true };
+    public Material MainScreen { get; } = new("main screen", MainScreenColor) { Unlit = true };
+    public static readonly Color MainScreenColor = new(1f, 0.8f, 0.2f);
+    public static readonly Color MainScreenGlow = new(1f, 0.95f, 0.6f);
     public Material Door { get; } = new("door", new Color(0.2f, 0.75f, 0.35f));
     /// <summary>The glow in an open exit doorway.</summary>
     public Material ExitLight { get; } = new("exit light", new Color(0.45f, 1f, 0.55f)) { Unlit = true };
+    /// <summary>The burning tip of a dynamite's fuse; it glows between the two colours.</summary>
+    public Material Fuse { get; } = new("fuse", FuseBright) { Unlit = true };
+    public static readonly Color FuseDim = new(0.8f, 0.25f, 0.05f);
+    public static readonly Color FuseBright = new(1f, 0.95f, 0.45f);
     public Material Dynamite { get; } = new("dynamite", new Color(0.94f, 0.13f, 0.11f));
     public Material Hack { get; } = new("direct hack", new Color(0.3f, 0.95f, 1f)) { Unlit = true };
     public Material Robot { get; } = new("robot", new Color(1f, 0.55f, 0.1f));
