@@ -82,4 +82,23 @@ public class TutorialFirstPlayTests : IDisposable
         Assert.NotSame(start, shown);
         Assert.Contains("click the robot", shown.GetComponentInChildren<Label>()!.Text);
     }
+
+    [Fact]
+    public void No_tutorial_hint_shows_over_the_result_panel()
+    {
+        var content = HacklineGame.FindContentDir();
+        var level = File.ReadAllText(Path.Combine(content, "levels", "1.json"));
+        var script = Hackline.Game.Replay.ReplayScript.Parse(File.ReadAllText(Path.Combine(content, "levels", "1.solution.json")));
+        var session = Hackline.Game.Replay.ReplayRunner.Start(_host, level, null, _dataDir, content, script, TextWriter.Null)!;
+        for (var i = 0; i < 3000 && !session.IsOver; i++)
+        {
+            session.BeforeFrame(_host.Input);
+            _host.Step();
+        }
+        Assert.NotEmpty(ShownHints());
+        _host.Step(10);
+
+        Assert.True(UIController.Instance!.isGameFinishCondition);
+        Assert.False(TutorialCanvas.Enabled);
+    }
 }
