@@ -101,4 +101,26 @@ public class TutorialFirstPlayTests : IDisposable
         Assert.True(UIController.Instance!.isGameFinishCondition);
         Assert.False(TutorialCanvas.Enabled);
     }
+
+    [Fact]
+    public void A_done_step_shows_its_hint_no_more_when_the_player_walks_back_into_it()
+    {
+        var content = HacklineGame.FindContentDir();
+        var level = File.ReadAllText(Path.Combine(content, "levels", "1.json"));
+        var script = Hackline.Game.Replay.ReplayScript.Parse("""
+            {"expect": {"result": "win"}, "steps": [{"walkTo": [2, 9]}, {"walkTo": [2, 8]}, {"stand": 0.3}, {"tap": 2},
+             {"until": "hack-done", "timeout": 10}, {"walkTo": [3, 9]}, {"walkTo": [2, 8]}, {"stand": 0.5}]}
+            """);
+        var session = Hackline.Game.Replay.ReplayRunner.Start(_host, level, null, _dataDir, content, script, TextWriter.Null)!;
+        for (var i = 0; i < 3000 && !session.IsOver; i++)
+        {
+            session.BeforeFrame(_host.Input);
+            _host.Step();
+        }
+        var freezer = LevelLoader.Instance!.tutorialTargets.Single(t => t.stopTime);
+
+        Assert.True(freezer.isTutorialFinished);
+        Assert.DoesNotContain(ShownHints(), h => h.GetComponentInChildren<Label>()!.Text.Contains("click the robot", StringComparison.Ordinal));
+        Assert.Equal(1f, _host.Engine.Time.TimeScale);
+    }
 }
