@@ -127,12 +127,13 @@ def tutorial_1():
     m = Map("tutorial_1", "no tnt button, no q hacks ui", 0)
     door = m.door(4)
     across(m, 6, 4)
-    robot = m.robot(2, 2, [(6, 2), (2, 2)], rotation=180, name="guard")
+    # The patrol keeps below the top of the screen, where the hint panel lies while the robot is tapped.
+    robot = m.robot(2, 4, [(6, 4), (2, 4)], rotation=180, name="guard")
     m.tile("player", 4, 11, name="player")
     m.terminal(1, 8, [robot], rotation=180)
-    m.target("1", 1, 10, 7, 2, "Drag anywhere, or use WASD or the arrow keys, to walk. Walk to the terminal on the left.", on_start=True)
-    m.target("1", 2, 8, 1, 1, "Stand at the terminal and tap the robot it is linked to: the terminal switches it off.", stop=True, arrow=robot)
-    m.target("1", 3, 3, 3, 3, "The robot is off. Walk out through the door.", hide_on_exit=False)
+    m.target("1", 1, 10, 7, 2, "Drag with the mouse, or use WASD or the arrow keys, to walk. Walk to the terminal on the left.", on_start=True, hide_on_exit=False)
+    m.target("1", 2, 8, 1, 1, "Stand at the terminal and click the robot it is linked to (tap it on a touch screen): the terminal switches it off.", stop=True, arrow=robot)
+    m.target("1", 4, 6, 1, 2, "The robot is off. Walk out through the door.", hide_on_exit=False)
     return m, [{"walkTo": [2, 9]}, {"walkTo": [2, 8]}, {"stand": 0.3}, {"tap": robot["id"]}, {"until": "hack-done", "timeout": 10},
                {"walkTo": [4, 7]}, {"walkTo": [4, 1]}, {"walkTo": [4, 0]}]
 
@@ -146,8 +147,8 @@ def tutorial_2():
     robot = m.robot(1, 5, [(7, 5), (1, 5)], rotation=180, name="guard")
     m.tile("player", 4, 11, name="player")
     m.terminal(3, 7, [robot], rotation=0)
-    m.target("2", 1, 10, 7, 2, "Robots see what lies in their cone, but only while you move. Stand still when a cone comes your way.", on_start=True)
-    m.target("2", 1, 7, 1, 1, "Wait here until the cone has turned away, then step up to the terminal and tap the robot.")
+    m.target("2", 1, 10, 7, 2, "Robots see what lies in their cone, but only while you move. Stand still when a cone comes your way.", on_start=True, hide_on_exit=False)
+    m.target("2", 1, 7, 1, 1, "Wait here until the cone has turned away, then step up to the terminal and click the robot.")
     return m, [{"walkTo": [1, 9]}, {"stand": 1.0}, {"walkTo": [1, 7]}, {"walkTo": [2, 7]}, {"stand": 0.3}, {"tap": robot["id"]},
                {"until": "hack-done", "timeout": 10}, {"walkTo": [7, 6]}, {"walkTo": [7, 3]}, {"walkTo": [4, 1]}, {"walkTo": [4, 0]}]
 
@@ -159,7 +160,7 @@ def tutorial_3():
     across(m, 6, 6)
     main = m.tile("main", 1, 3, rotation=180, name="main terminal")
     m.tile("player", 4, 11, name="player")
-    m.target("3", 1, 8, 7, 4, "This level's goal is the main terminal. Walk up to it.", on_start=True, arrow=main)
+    m.target("3", 1, 8, 7, 4, "This level's goal is the main terminal. Walk up to it.", on_start=True, hide_on_exit=False, arrow=main)
     m.target("3", 2, 2, 1, 3, "Stand still beside the main terminal until its bar is full. Moving breaks the hack.")
     return m, [{"walkTo": [6, 7]}, {"walkTo": [6, 3]}, {"walkTo": [2, 3]}, {"stand": 0.3}, {"until": "hack-done", "timeout": 10},
                {"walkTo": [4, 2]}, {"walkTo": [4, 0]}]
@@ -167,13 +168,13 @@ def tutorial_3():
 
 def tutorial_4():
     """The direct hack (key 4, frozen until it starts)."""
-    m = Map("tutorial_4", "no tnt, no q hacks", 1)
+    m = Map("tutorial_4", "no tnt button, no q hacks", 1)
     m.door(4)
     across(m, 7, 4)
     robot = m.robot(6, 4, [(6, 4)], rotation=0, name="guard")
     m.tile("player", 4, 11, name="player")
-    m.target("4", 1, 10, 7, 2, "No terminal here. Walk up close behind the robot.", on_start=True)
-    m.target("4", 4, 5, 1, 1, "The robot is in reach. Double-tap (or press Q) to hack it directly. Keep close until it is done.", stop=True, arrow=robot)
+    m.target("4", 1, 10, 7, 2, "No terminal here. Walk up close behind the robot.", on_start=True, hide_on_exit=False)
+    m.target("4", 4, 5, 1, 1, "The robot is in reach. Press Q, or double-click it (double-tap on a touch screen), to hack it directly. Keep close until it is done.", stop=True, arrow=robot)
     return m, [{"walkTo": [4, 8]}, {"walkTo": [4, 5]}, {"key": "Q"}, {"until": "hack-done", "timeout": 5},
                {"walkTo": [4, 1]}, {"walkTo": [4, 0]}]
 
@@ -187,8 +188,8 @@ def tutorial_5():
     m.tile("main", 1, 3, rotation=180, name="main terminal")
     m.tile("dynamite", 4, 10, name="dynamite")
     m.tile("player", 4, 11, name="player")
-    m.target("5", 1, 10, 7, 2, "Pick up the dynamite, then go to the cracked wall.", on_start=True)
-    m.target("5", 5, 7, 1, 1, "Press E (or the dynamite button) to place the charge, then walk away: the blast breaks the wall, and you too.", stop=True)
+    m.target("5", 1, 10, 7, 2, "Pick up the dynamite, then go to the cracked wall.", on_start=True, hide_on_exit=False)
+    m.target("5", 5, 7, 1, 1, "Press E (or the TNT button) to place the charge, then walk away: the blast breaks the wall, and you too.", stop=True)
     return m, [{"walkTo": [4, 10]}, {"walkTo": [5, 8]}, {"walkTo": [5, 7]}, {"key": "E"}, {"until": "dynamite-placed", "timeout": 3},
                {"walkTo": [2, 11]}, {"until": "wall-broken", "timeout": 6}, {"stand": 1},
                {"walkTo": [5, 7]}, {"steer": [0, 1], "seconds": 0.6}, {"walkTo": [5, 5]}, {"walkTo": [2, 3]}, {"stand": 0.3},
@@ -203,7 +204,7 @@ def tutorial_6():
     robot = m.robot(4, 3, [(4, 3)], rotation=90, name="listener")
     m.tile("player", 4, 11, name="player")
     m.terminal(7, 8, [robot], rotation=0)
-    m.target("6", 1, 10, 7, 2, "The white ring is the noise you make. A robot inside it hears you. Hold Shift (or push the stick only halfway) to sneak with a smaller ring.", on_start=True)
+    m.target("6", 1, 8, 7, 4, "The white ring is the noise you make. A robot inside it hears you. Hold Shift (or push the stick only halfway) to sneak with a smaller ring.", on_start=True)
     return m, [{"walkTo": [6, 9], "sneak": True}, {"walkTo": [6, 8], "sneak": True}, {"stand": 0.3}, {"tap": robot["id"]},
                {"until": "hack-done", "timeout": 10}, {"walkTo": [4, 6]}, {"walkTo": [4, 1]}, {"walkTo": [4, 0]}]
 

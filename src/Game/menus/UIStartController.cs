@@ -56,6 +56,8 @@ public sealed class UIStartController : Component
         if (!playButton || database == null) return;
         if (locationID == 1) playButton!.Pressable = database.PPrefs.currentLevel > PlayerPrefsDatabase.LevelsPerLocation;
         else if (locationID == 0) playButton!.Pressable = true;
+        // Past the last shipped level the button stays "More levels soon" whichever card is shown.
+        if (!CurrentLevelIsAvailable()) ShowMoreLevelsSoon();
     }
 
     public void NextLocation()

@@ -7,14 +7,17 @@ public sealed partial class PlayerPrefsDatabase
     public const int LevelsPerLocation = 20;
 
     /// <summary>Records a won level: the next level, the path-map animation, and after every
-    /// twentieth level the next location. Past the last location's levels nothing happens.</summary>
-    public void SetLevelCompleted(FinishGameStatus result)
+    /// twentieth level the next location. Past the last location's levels nothing happens.
+    /// <paramref name="lastLevel"/> is the last level the game ships: a location whose first level
+    /// is not among them stays locked, so the end of the shipped levels is not a move into an empty
+    /// location (its card stays locked and the menu says more levels are coming).</summary>
+    public void SetLevelCompleted(FinishGameStatus result, int lastLevel = int.MaxValue)
     {
         var count = PPrefs.locations?.Count ?? 0;
         if (PPrefs.currentLevel > LevelsPerLocation * count) return;
         PPrefs.currentLevel++;
         SetEnableAnimation(mySwitch.On);
-        if (PPrefs.currentLevel > (PPrefs.currentLocation + 1) * LevelsPerLocation)
+        if (PPrefs.currentLevel > (PPrefs.currentLocation + 1) * LevelsPerLocation && PPrefs.currentLevel <= lastLevel)
         {
             if (PPrefs.currentLocation < count) PPrefs.currentLocation++;
             UnlockLocation(PPrefs.currentLocation);

@@ -78,7 +78,15 @@ public sealed class ResultPanel
         // One level is won once: a repeated win must not skip the next level.
         if (_winRecorded) return;
         _winRecorded = true;
-        database.SetLevelCompleted(status);
+        database.SetLevelCompleted(status, LastShippedLevel());
+    }
+
+    /// <summary>The last built-in level; unbounded when levels come from the debug level server.</summary>
+    private int LastShippedLevel()
+    {
+        if (DebugSettings.isDebugLevel) return int.MaxValue;
+        var levels = Engine.Resources.TryLoad<LevelsDatabase>(Hackline.Game.Levels.LevelContent.LevelsResource);
+        return levels?.Levels.Count ?? int.MaxValue;
     }
 
     /// <summary>Back to the menu; after a win that did not finish a location the menu opens the

@@ -7,11 +7,13 @@ namespace Hackline.Game.Tutorial;
 
 /// <summary>Keeps a hint panel on the half of the screen the character is not on, so the hint never
 /// hides the one it talks to: low above the joystick while the character is high, under the goal
-/// display while it is low.</summary>
+/// display while it is low. One hint shows at a time: a hint that comes up takes the place of the
+/// one before, which would otherwise lie under it.</summary>
 public sealed class HintPlacement : Component
 {
     public static readonly Vector2 LowAnchor = new(0.5f, 0f);
-    public static readonly Vector2 LowPosition = new(0f, 610f);
+    // Clear of the joystick and of the HACK and TNT buttons beside it.
+    public static readonly Vector2 LowPosition = new(0f, 660f);
     public static readonly Vector2 HighAnchor = new(0.5f, 1f);
     public static readonly Vector2 HighPosition = new(0f, -300f);
 
@@ -22,10 +24,19 @@ public sealed class HintPlacement : Component
     {
         _widget ??= GetComponent<Widget>();
         _high = null;
+        HideOtherHints();
         Place();
     }
 
     protected override void OnAfterFrame() => Place();
+
+    private void HideOtherHints()
+    {
+        if (Transform.Parent is not { } canvas) return;
+        foreach (var sibling in canvas.Children)
+            if (!ReferenceEquals(sibling, Transform) && sibling.Entity.ActiveSelf && sibling.Entity.GetComponent<HintPlacement>() != null)
+                sibling.Entity.SetActive(false);
+    }
 
     private void Place()
     {

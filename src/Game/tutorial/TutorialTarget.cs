@@ -73,6 +73,10 @@ public sealed class TutorialTarget : Component
         if (isTutorial)
         {
             Apply(activateOnTrigerEnter, deactivateOnTrigerEnter, activateInteractionOnTrigerEnter, deactivateInteractionOnTrigerEnter);
+            // What finishing the step hid stays hidden: its hint would ask again for what is done.
+            if (isTutorialFinished)
+                foreach (var e in deactivateOnTutorialFinish)
+                    if (e) e.SetActive(false);
             // Once done, a step never finishes again: freezing on a second visit would freeze for good.
             if (stopTime && !isTutorialFinished)
             {

@@ -13,7 +13,8 @@ public static class TutorialTargetBuilder
 {
     /// <summary>Over the joystick and the goal display, under the popups.</summary>
     public const int SortOrder = 25;
-    private static readonly Color Panel = new(0.06f, 0.09f, 0.14f, 0.92f);
+    // Opaque: a HUD line under the panel (the terminal's own hint) must not read through it.
+    private static readonly Color Panel = new(0.06f, 0.09f, 0.14f, 1f);
     private static readonly Color Ink = new(0.95f, 0.97f, 1f);
     private static readonly Color ArrowColor = new(1f, 0.85f, 0.2f);
 
@@ -28,11 +29,18 @@ public static class TutorialTargetBuilder
             foreach (var o in layer.objects)
             {
                 if (!TutorialMarkup.IsTarget(o)) continue;
-                canvas ??= WidgetFactory.Canvas(engine, "Tutorial Canvas", SortOrder).Transform;
+                canvas ??= HintCanvas(engine);
                 targets.Add(Build(engine, level, TutorialMarkup.Read(o), canvas));
             }
         }
         return targets;
+    }
+
+    private static Transform HintCanvas(Engine engine)
+    {
+        var canvas = WidgetFactory.Canvas(engine, "Tutorial Canvas", SortOrder);
+        canvas.Entity.AddComponent<FirstPlayHintGate>();
+        return canvas.Transform;
     }
 
     private static TutorialTarget Build(Engine engine, Parsers.Level level, TutorialMarkup m, Transform canvas)

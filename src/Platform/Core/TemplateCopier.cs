@@ -115,10 +115,24 @@ internal static class TemplateCopier
         return copy;
     }
 
-    private static IList CopyList(IList list, Type t, Dictionary<object, object> map)
+    private delegate IList ListCopier(IList list, Dictionary<object, object> map);
+
+    private static readonly ConcurrentDictionary<Type, ListCopier> ListCopiers = new();
+
+    // Creating a list through Activator binds a constructor on every call; a typed copier per list
+    // type is made once instead.
+    private static IList CopyList(IList list, Type t, Dictionary<object, object> map) =>
+        ListCopiers.GetOrAdd(t, static type =>
+            typeof(TemplateCopier).GetMethod(nameof(CopyListOf), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(type.GetGenericArguments()[0]).CreateDelegate<ListCopier>())(list, map);
+
+    private static IList CopyListOf<T>(IList list, Dictionary<object, object> map)
     {
-        var copy = (IList)Activator.CreateInstance(t, list.Count)!;
-        foreach (var item in list) copy.Add(item == null ? null : CopyValue(item, map));
+        var source = (List<T>)list;
+        // Numbers, vectors and other values kept as they are copy in one go.
+        if (typeof(T).IsValueType && Kinds.GetOrAdd(typeof(T), static type => Classify(type)) == Kind.Keep) return new List<T>(source);
+        var copy = new List<T>(source.Count);
+        foreach (var item in source) copy.Add(item == null ? item : (T)CopyValue(item, map)!);
         return copy;
     }
 

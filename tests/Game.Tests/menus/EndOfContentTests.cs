@@ -27,6 +27,26 @@ public class EndOfContentTests
     }
 
     [Fact]
+    public void After_the_last_level_of_the_second_location_play_says_more_levels_soon_and_cannot_be_pressed()
+    {
+        using var menu = new MenuHost();
+        var levels = new LevelsDatabase();
+        for (var i = 0; i < 40; i++) levels.Levels.Add("{}");
+        menu.Host.Engine.Resources.Register(LevelContent.LevelsResource, levels);
+        menu.Reopen(p =>
+        {
+            p.currentLevel = 41;
+            p.currentLocation = 1;
+            p.locations[1].isOpen = Zelmar.mySwitch.On;
+        });
+        menu.Host.Step(2);
+
+        var play = menu.Get<Button>("Play Button");
+        Assert.Equal(UIStartController.MoreLevelsSoonText, play.Entity.GetComponentInChildren<Label>()!.Text);
+        Assert.False(play.Pressable);
+    }
+
+    [Fact]
     public void A_level_scene_started_past_the_list_says_more_levels_soon_without_any_exception_text()
     {
         using var scene = new PlayerScene();

@@ -35,6 +35,24 @@ public class SaveOperationsTests
         Assert.Equal(events.Length == 0 ? [] : events.Split('|'), LocationEvents(run));
     }
 
+    [Theory]
+    [InlineData(40, 40, 1, "On,On,Off,Off")]
+    [InlineData(40, 60, 2, "On,On,On,Off")]
+    [InlineData(20, 19, 0, "On,Off,Off,Off")]
+    public void Winning_the_last_shipped_level_keeps_the_next_location_locked(int level, int lastShipped, int expectedLocation, string open)
+    {
+        using var run = new SaveFixture();
+        run.Record.currentLocation = (level - 1) / PlayerPrefsDatabase.LevelsPerLocation;
+        run.Record.currentLevel = level;
+        if (level > 20) run.Record.locations[1].isOpen = mySwitch.On;
+
+        run.SaveAsset.SetLevelCompleted(FinishGameStatus.Win, lastShipped);
+
+        var stored = StoredRecord(run);
+        Assert.Equal((expectedLocation, level + 1), (stored.currentLocation, stored.currentLevel));
+        Assert.Equal(open, string.Join(",", stored.locations.Select(l => l.isOpen)));
+    }
+
     [Fact]
     public void Completing_a_level_beyond_the_last_location_changes_and_writes_nothing()
     {
