@@ -39,6 +39,7 @@ internal static class RobotTemplates
         }
         Shape(e, ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.1f), look.Visor, new Vector3(0f, 1.05f, 0.28f));
         Robot<DroneEnemy, DroneEnemyAI, DroneEnemyData>(e, d => Patrol(d, speed: 2f, view: 70f, reach: 4.5f, Rifle));
+        foreach (var rotor in e.GetComponentsInChildren<Cues.Spin>(includeHidden: true)) rotor.StopsWith = e.GetComponent<DroneEnemyAI>();
         ProjectileTemplates.Arm(e, e.GetComponent<DroneEnemyAI>()!, new Vector3(0f, 0.85f, 0.55f));
         e.GetComponent<DroneEnemyAI>()!.bodyHeight = 1f;
         Senses<DroneEnemyAI>(e, look, e, null);

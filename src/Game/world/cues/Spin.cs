@@ -11,6 +11,8 @@ public sealed class Spin : Component
     /// <summary>How far the part rises and sinks; 0 keeps it at rest height.</summary>
     public float BobHeight;
     public float BobsPerSecond = 0.8f;
+    /// <summary>A robot whose switching off stops the part where it stands (a drone's rotors).</summary>
+    public BaseEnemyAI? StopsWith;
 
     private Vector3 _rest;
     private Quaternion _restRotation;
@@ -23,6 +25,7 @@ public sealed class Spin : Component
 
     protected override void OnFrame()
     {
+        if (StopsWith is { } robot && robot && !robot.IsAlive) return;
         var t = Time.Time;
         var angle = t * DegreesPerSecond * (MathF.PI / 180f);
         Transform.LocalRotation = _restRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
