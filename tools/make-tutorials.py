@@ -185,6 +185,9 @@ def tutorial_5():
     m.door(4)
     across(m, 6, 5)
     m.wall(5, 6, BREAKABLE)
+    # The only way up from the start row leads over the dynamite: no one reaches the cracked wall,
+    # where play waits for the charge, without it.
+    across(m, 10, 4)
     m.tile("main", 1, 3, rotation=180, name="main terminal")
     m.tile("dynamite", 4, 10, name="dynamite")
     m.tile("player", 4, 11, name="player")

@@ -21,7 +21,10 @@ internal static class LitShader
         }
         """;
 
-    /// <summary>The same lighting for instanced draws: each instance brings its own model matrix.</summary>
+    /// <summary>The same lighting for instanced draws: each instance brings its own model matrix,
+    /// and its colour in the matrix's bottom row (always 0, 0, 0 for our placements), so objects of
+    /// every colour share one draw per mesh. The normal matrix is the cofactor matrix (the inverse
+    /// transpose up to scale), three cross products instead of an inverse per vertex.</summary>
     public const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -33,10 +36,16 @@ internal static class LitShader
         out vec4 fragColor;
         void main()
         {
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            fragNormal = normalize(normalMatrix * vertexNormal);
-            fragColor = vertexColor;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
+            vec3 x12 = cross(c1, c2);
+            // A mirroring placement turns the cofactors inside out; the determinant's sign undoes it.
+            float side = dot(c0, x12) < 0.0 ? -1.0 : 1.0;
+            fragNormal = side * (mat3(x12, cross(c2, c0), cross(c0, c1)) * vertexNormal);
+            fragColor = vec4(tint, 1.0) * vertexColor;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 

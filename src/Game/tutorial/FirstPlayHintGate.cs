@@ -5,7 +5,8 @@ using Zelmar.UI;
 namespace Hackline.Game.Tutorial;
 
 /// <summary>Keeps the tutorial's hints off the screen while the first-play drag hint is up, so the
-/// two never lie one over the other; the tutorial's hints come back once the player has moved.</summary>
+/// two never lie one over the other (they come back once the player has moved), and once the level
+/// is over, when the result panel has the screen.</summary>
 public sealed class FirstPlayHintGate : Component
 {
     private Canvas? _canvas;
@@ -21,7 +22,7 @@ public sealed class FirstPlayHintGate : Component
             _looked = true;
         }
         if (_canvas == null) return;
-        var open = !DragHintUp(_dragHint);
+        var open = !DragHintUp(_dragHint) && !(UIController.Instance is { } ui && ui && ui.isGameFinishCondition);
         if (_canvas.Enabled != open) _canvas.Enabled = open;
     }
 

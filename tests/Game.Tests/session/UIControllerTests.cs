@@ -174,6 +174,22 @@ public class UIControllerTests : IDisposable
         Assert.Equal(level + 1, _scene.Save.currentLevel);
     }
 
+    [Theory]
+    [InlineData(40, 1, mySwitch.Off)]
+    [InlineData(41, 2, mySwitch.On)]
+    public void Winning_level_forty_moves_to_the_third_location_only_when_the_game_ships_its_levels(int shipped, int location, mySwitch thirdOpen)
+    {
+        _scene.Engine.Resources.Register(Hackline.Game.Levels.LevelContent.LevelsResource, new LevelsDatabase { Levels = Enumerable.Repeat("{}", shipped).ToList() });
+        var (_, loader) = Start(currentLevel: 40);
+        _scene.Save.locations[1].isOpen = mySwitch.On;
+
+        loader.ThrowGameOver(FinishGameStatus.Win);
+        _scene.Host.Step(ResultFrames);
+
+        Assert.Equal((41, location, thirdOpen), (_scene.Save.currentLevel, _scene.Save.currentLocation, _scene.Save.locations[2].isOpen));
+        Assert.Equal(mySwitch.Off, _scene.Save.locations[3].isOpen);
+    }
+
     [Fact]
     public void A_loss_shows_the_loss_window_changes_nothing_and_restart_replays_the_same_level()
     {

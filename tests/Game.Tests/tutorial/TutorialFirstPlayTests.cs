@@ -82,4 +82,67 @@ public class TutorialFirstPlayTests : IDisposable
         Assert.NotSame(start, shown);
         Assert.Contains("click the robot", shown.GetComponentInChildren<Label>()!.Text);
     }
+
+    [Fact]
+    public void No_tutorial_hint_shows_over_the_result_panel()
+    {
+        var content = HacklineGame.FindContentDir();
+        var level = File.ReadAllText(Path.Combine(content, "levels", "1.json"));
+        var script = Hackline.Game.Replay.ReplayScript.Parse(File.ReadAllText(Path.Combine(content, "levels", "1.solution.json")));
+        var session = Hackline.Game.Replay.ReplayRunner.Start(_host, level, null, _dataDir, content, script, TextWriter.Null)!;
+        for (var i = 0; i < 3000 && !session.IsOver; i++)
+        {
+            session.BeforeFrame(_host.Input);
+            _host.Step();
+        }
+        Assert.NotEmpty(ShownHints());
+        _host.Step(10);
+
+        Assert.True(UIController.Instance!.isGameFinishCondition);
+        Assert.False(TutorialCanvas.Enabled);
+    }
+
+    [Fact]
+    public void A_done_step_shows_its_hint_no_more_when_the_player_walks_back_into_it()
+    {
+        var content = HacklineGame.FindContentDir();
+        var level = File.ReadAllText(Path.Combine(content, "levels", "1.json"));
+        var script = Hackline.Game.Replay.ReplayScript.Parse("""
+            {"expect": {"result": "win"}, "steps": [{"walkTo": [2, 9]}, {"walkTo": [2, 8]}, {"stand": 0.3}, {"tap": 2},
+             {"until": "hack-done", "timeout": 10}, {"walkTo": [3, 9]}, {"walkTo": [2, 8]}, {"stand": 0.5}]}
+            """);
+        var session = Hackline.Game.Replay.ReplayRunner.Start(_host, level, null, _dataDir, content, script, TextWriter.Null)!;
+        for (var i = 0; i < 3000 && !session.IsOver; i++)
+        {
+            session.BeforeFrame(_host.Input);
+            _host.Step();
+        }
+        var freezer = LevelLoader.Instance!.tutorialTargets.Single(t => t.stopTime);
+
+        Assert.True(freezer.isTutorialFinished);
+        Assert.DoesNotContain(ShownHints(), h => h.GetComponentInChildren<Label>()!.Text.Contains("click the robot", StringComparison.Ordinal));
+        Assert.Equal(1f, _host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_cracked_wall_step_does_not_freeze_play_for_a_player_whose_charge_went_off_elsewhere()
+    {
+        var content = HacklineGame.FindContentDir();
+        var level = File.ReadAllText(Path.Combine(content, "levels", "5.json"));
+        var script = Hackline.Game.Replay.ReplayScript.Parse("""
+            {"expect": {"result": "win"}, "steps": [{"walkTo": [4, 10]}, {"walkTo": [4, 9]}, {"key": "E"},
+             {"until": "dynamite-placed", "timeout": 3}, {"walkTo": [1, 7]}, {"stand": 4}, {"walkTo": [5, 8]}, {"walkTo": [5, 7]}, {"stand": 0.5}]}
+            """);
+        var session = Hackline.Game.Replay.ReplayRunner.Start(_host, level, null, _dataDir, content, script, TextWriter.Null)!;
+        for (var i = 0; i < 3000 && !session.IsOver; i++)
+        {
+            session.BeforeFrame(_host.Input);
+            _host.Step();
+        }
+        var freezer = LevelLoader.Instance!.tutorialTargets.Single(t => t.stopTime);
+
+        Assert.True(freezer.Entered);
+        Assert.False(freezer.HoldsPlay);
+        Assert.Equal(1f, _host.Engine.Time.TimeScale);
+    }
 }
