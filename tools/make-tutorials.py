@@ -174,7 +174,7 @@ def tutorial_4():
     robot = m.robot(6, 4, [(6, 4)], rotation=0, name="guard")
     m.tile("player", 4, 11, name="player")
     m.target("4", 1, 10, 7, 2, "No terminal here. Walk up close behind the robot.", on_start=True, hide_on_exit=False)
-    m.target("4", 4, 5, 1, 1, "The robot is in reach. Press Q, or double-click it (double-tap on a touch screen), to hack it directly. Keep close until it is done.", stop=True, arrow=robot)
+    m.target("4", 4, 5, 1, 1, "The robot is in reach. Press Q or the HACK button, or double-click it (double-tap on a touch screen), to hack it directly. Keep close until it is done.", stop=True, arrow=robot)
     return m, [{"walkTo": [4, 8]}, {"walkTo": [4, 5]}, {"key": "Q"}, {"until": "hack-done", "timeout": 5},
                {"walkTo": [4, 1]}, {"walkTo": [4, 0]}]
 
@@ -185,6 +185,9 @@ def tutorial_5():
     m.door(4)
     across(m, 6, 5)
     m.wall(5, 6, BREAKABLE)
+    # The only way up from the start row leads over the dynamite: no one reaches the cracked wall,
+    # where play waits for the charge, without it.
+    across(m, 10, 4)
     m.tile("main", 1, 3, rotation=180, name="main terminal")
     m.tile("dynamite", 4, 10, name="dynamite")
     m.tile("player", 4, 11, name="player")

@@ -77,8 +77,9 @@ public sealed class TutorialTarget : Component
             if (isTutorialFinished)
                 foreach (var e in deactivateOnTutorialFinish)
                     if (e) e.SetActive(false);
-            // Once done, a step never finishes again: freezing on a second visit would freeze for good.
-            if (stopTime && !isTutorialFinished)
+            // Once done, a step never finishes again: freezing on a second visit would freeze for
+            // good; so would freezing for an action the player has not the means to do.
+            if (stopTime && !isTutorialFinished && Hackline.Game.Tutorial.TutorialActions.Possible(tutorialKey))
             {
                 Time.TimeScale = 0f;
                 _holdsPlay = true;

@@ -16,6 +16,7 @@ public abstract class Component
     internal bool PendingFirstFrame;
     internal bool EnabledNotified;
     internal bool DestroyedFlag;
+    internal bool FrameCallsStopped;
     internal int Order;
 
     /// <summary>The entity this component is attached to.</summary>
@@ -65,6 +66,14 @@ public abstract class Component
     /// <summary>Once, before the first every-frame callback, only while enabled.</summary>
     protected internal virtual void OnFirstFrame() { }
     protected internal virtual void OnFrame() { }
+
+    /// <summary>Takes this component off the every-frame pass for good (its other callbacks go on):
+    /// for a component that learns once it is created that its frame work is empty.</summary>
+    protected void StopFrameCalls()
+    {
+        FrameCallsStopped = true;
+        Entity.Engine.FrameCallsStopped();
+    }
     protected internal virtual void OnAfterFrame() { }
     protected internal virtual void OnPhysicsStep() { }
     protected internal virtual void OnTriggerEntered(Volume other) { }

@@ -18,7 +18,7 @@ public sealed partial class Engine
         Web.Pump();
 
         RunPendingFirstFrames();
-        RunPass(_frameList, static c => c.OnFrame());
+        RunPass(_frameList, static c => c.OnFrame(), skipStopped: true);
 
         Tweens.Tick();
         Routines.ResumeFramePass();
@@ -68,13 +68,13 @@ public sealed partial class Engine
         }
     }
 
-    private void RunPass(List<Component> list, Action<Component> callback)
+    private void RunPass(List<Component> list, Action<Component> callback, bool skipStopped = false)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.Started || c.DestroyedFlag || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
+            if (!c.Started || c.DestroyedFlag || !c.Enabled || (skipStopped && c.FrameCallsStopped) || !c.Entity.ActiveInHierarchy) continue;
             Call(c, callback);
         }
     }

@@ -323,12 +323,14 @@ public sealed partial class Engine
         if (_listsDirty) Compact();
     }
 
+    internal void FrameCallsStopped() => _listsDirty = true;
+
     private void Compact()
     {
         _listsDirty = false;
         _entities.RemoveAll(static e => e.Destroyed);
         _live.RemoveAll(static c => c.DestroyedFlag);
-        _frameList.RemoveAll(static c => c.DestroyedFlag);
+        _frameList.RemoveAll(static c => c.DestroyedFlag || c.FrameCallsStopped);
         _afterFrameList.RemoveAll(static c => c.DestroyedFlag);
         _physicsList.RemoveAll(static c => c.DestroyedFlag);
         _pendingFirstFrame.RemoveAll(static c => c.DestroyedFlag);

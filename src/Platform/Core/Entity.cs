@@ -91,6 +91,8 @@ public sealed class Entity
         Engine.ComponentAttached(c);
     }
 
+    internal void ReserveComponents(int count) => _components.EnsureCapacity(count);
+
     internal void AttachRaw(Component c)
     {
         c.Entity = this;

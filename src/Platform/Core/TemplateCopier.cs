@@ -56,16 +56,21 @@ internal static class TemplateCopier
         e.Transform.LocalScale = src.Transform.LocalScale;
         map[src] = e;
         map[src.Transform] = e.Transform;
-        foreach (var c in src.Components)
+        // Index loops: the read-only views would box an enumerator per entity.
+        var components = src.Components;
+        e.ReserveComponents(components.Count);
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.DestroyedFlag) continue;
             var copy = c.CloneRaw();
             e.AttachRaw(copy);
             map[c] = copy;
             copies.Add(copy);
         }
-        foreach (var child in src.Transform.Children)
-            CopyTree(engine, child.Entity, e, map, copies);
+        var children = src.Transform;
+        for (var i = 0; i < children.ChildCount; i++)
+            CopyTree(engine, children.GetChild(i).Entity, e, map, copies);
         return e;
     }
 

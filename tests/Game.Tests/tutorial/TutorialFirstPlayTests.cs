@@ -123,4 +123,26 @@ public class TutorialFirstPlayTests : IDisposable
         Assert.DoesNotContain(ShownHints(), h => h.GetComponentInChildren<Label>()!.Text.Contains("click the robot", StringComparison.Ordinal));
         Assert.Equal(1f, _host.Engine.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_cracked_wall_step_does_not_freeze_play_for_a_player_whose_charge_went_off_elsewhere()
+    {
+        var content = HacklineGame.FindContentDir();
+        var level = File.ReadAllText(Path.Combine(content, "levels", "5.json"));
+        var script = Hackline.Game.Replay.ReplayScript.Parse("""
+            {"expect": {"result": "win"}, "steps": [{"walkTo": [4, 10]}, {"walkTo": [4, 9]}, {"key": "E"},
+             {"until": "dynamite-placed", "timeout": 3}, {"walkTo": [1, 7]}, {"stand": 4}, {"walkTo": [5, 8]}, {"walkTo": [5, 7]}, {"stand": 0.5}]}
+            """);
+        var session = Hackline.Game.Replay.ReplayRunner.Start(_host, level, null, _dataDir, content, script, TextWriter.Null)!;
+        for (var i = 0; i < 3000 && !session.IsOver; i++)
+        {
+            session.BeforeFrame(_host.Input);
+            _host.Step();
+        }
+        var freezer = LevelLoader.Instance!.tutorialTargets.Single(t => t.stopTime);
+
+        Assert.True(freezer.Entered);
+        Assert.False(freezer.HoldsPlay);
+        Assert.Equal(1f, _host.Engine.Time.TimeScale);
+    }
 }

@@ -133,4 +133,24 @@ public class FrameLoopTests
         host.Engine.Time.TimeScale = -1;
         Assert.Equal(0f, host.Engine.Time.TimeScale);
     }
+
+    private sealed class Quitter : Component
+    {
+        public bool StopAtCreate;
+        public int Frames, AfterFrames;
+        protected internal override void OnCreate() { if (StopAtCreate) StopFrameCalls(); }
+        protected internal override void OnFrame() => Frames++;
+        protected internal override void OnAfterFrame() => AfterFrames++;
+    }
+
+    [Fact]
+    public void A_component_that_stops_its_frame_calls_is_never_framed_but_keeps_its_other_passes()
+    {
+        var host = new HeadlessHost();
+        var stopped = host.Engine.CreateEntity("stopped").AddComponent<Quitter>(q => q.StopAtCreate = true);
+        var running = host.Engine.CreateEntity("running").AddComponent<Quitter>();
+        for (var i = 0; i < 3; i++) host.Step();
+        Assert.Equal((0, 3), (stopped.Frames, stopped.AfterFrames));
+        Assert.Equal((3, 3), (running.Frames, running.AfterFrames));
+    }
 }

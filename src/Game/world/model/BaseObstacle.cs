@@ -17,6 +17,7 @@ public abstract class BaseObstacle<TAi, TParam> : BaseObject<TParam>
         _obstacleData ??= GetComponent<BaseObstacleData>();
         Ai ??= GetComponent<TAi>();
         if (Ai != null) Ai.Init(_obstacleData);
+        if (ObstacleFrameWork.IsIdle(this, Ai)) StopFrameCalls();
     }
 
     protected override void OnFrame()
