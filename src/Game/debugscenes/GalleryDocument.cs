@@ -19,14 +19,14 @@ internal static class GalleryDocument
     /// <summary>Tiles by cell: (column, row, gid, label).</summary>
     public static readonly (int Column, int Row, int Gid, string Label)[] Tiles =
     {
-        (2, 3, InnerWall, "wall"), (4, 3, Breakable, "breakable wall"), (6, 3, Hole, "hole"), (8, 3, FallingPlate, "falling plate"),
+        (2, 4, InnerWall, "wall"), (4, 4, Breakable, "breakable wall"), (6, 4, Hole, "hole"), (8, 4, FallingPlate, "falling plate"),
         (2, 5, Spikes, "spikes"),
     };
 
     /// <summary>Objects by cell: (id, column, row, gid, rotation, label, links).</summary>
     public static readonly (int Id, int Column, int Row, int Gid, int Rotation, string Label, (string Name, int Id)[] Links)[] Objects =
     {
-        (1, 5, 0, ExitDoor, 90, "exit door", []),
+        (1, 0, 5, ExitDoor, 0, "exit door", []),
         (2, 4, 5, Button, 0, "button", [("pillar1", 3), ("reciever1", 4)]),
         (3, 1, 7, Pillar, 0, "pillar", []),
         (4, 9, 7, Receiver, 0, "receiver + laser", []),
@@ -59,7 +59,7 @@ internal static class GalleryDocument
             var edgeC = c == 0 || c == Width - 1;
             var edgeR = r == 0 || r == Height - 1;
             var wall = edgeC && edgeR ? OuterCorner : edgeC || edgeR ? OuterWall : 0;
-            if (r == 0 && c == 5) wall = 0;
+            if (r == 5 && c == 0) wall = 0;
             var tile = Floor;
             foreach (var t in Tiles)
             {
