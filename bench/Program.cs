@@ -4,14 +4,15 @@ namespace Hackline.Bench;
 
 /// <summary>The game's performance figures, each against the limit it must keep.
 /// <c>dotnet run -c Release --project bench -- [--level N | --stress ROBOTS SIZE] [--frames N] [--no-window] [--engine]</c>.
-/// With neither --level nor --stress it prints the whole table: the reference level, the 64 × 64 stress map with
+/// With neither --level nor --stress it prints the whole table: the reference map (bench/maps/reference.json), the 64 × 64 stress map with
 /// 10 and 100 robots, builds against raw JSON parsing, and the window figures (under Xvfb).
 /// <c>--soak MINUTES</c> runs the soak instead (see <see cref="Soak"/>).</summary>
 public static class Program
 {
-    /// <summary>The reference level of the table: the main-terminal level with a chaser, a drone and
-    /// two turrets (it was level 3 before the tutorial levels came first).</summary>
-    public const int ReferenceLevel = 9;
+    /// <summary>The reference map of the table: the main-terminal level with a chaser, a drone and
+    /// two turrets the figures were set on (once level 3, then level 9). The bench owns its copy so the
+    /// figures keep measuring the same map when the campaign's levels change.</summary>
+    public const string ReferenceMap = "maps/reference.json";
 
     public static int Main(string[] args)
     {
@@ -82,6 +83,13 @@ public static class Program
         return n;
     }
 
+    private static string ReferenceDocument()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, ReferenceMap);
+        if (!File.Exists(path)) throw new InvalidOperationException($"The reference map is missing ({path})");
+        return File.ReadAllText(path);
+    }
+
     private static string LevelDocument(int n)
     {
         var path = Path.Combine(HacklineGame.FindContentDir(), "levels", n + ".json");
@@ -102,19 +110,19 @@ public static class Program
     private static bool Table(int frames, bool window)
     {
         var rows = new List<Row>();
-        var level3 = LevelDocument(ReferenceLevel);
+        var level3 = ReferenceDocument();
         var play3 = PlayFigures.Play(level3, frames);
         var ten = PlayFigures.Play(StressMap.Build(10, 64), frames);
         var hundred = PlayFigures.Play(StressMap.Build(100, 64), frames);
         var build3 = PlayFigures.Build(level3);
         var buildStress = PlayFigures.Build(StressMap.Build(100, 64));
 
-        rows.Add(new Row($"level {ReferenceLevel} headless frame", $"{play3.FrameMicros:0.0} us (cpu {play3.CpuMicros:0.0})", "<= 60 us", play3.FrameMicros <= 60));
+        rows.Add(new Row("reference map headless frame", $"{play3.FrameMicros:0.0} us (cpu {play3.CpuMicros:0.0})", "<= 60 us", play3.FrameMicros <= 60));
         rows.Add(new Row("64x64 map, 100 patrolling robots, headless frame", $"{hundred.FrameMicros / 1000:0.000} ms (cpu {hundred.CpuMicros / 1000:0.000}, {hundred.Robots} robots)", "<= 1.0 ms", hundred.FrameMicros <= 1000));
         var ratio = hundred.FrameMicros / ten.FrameMicros;
         rows.Add(new Row("10 -> 100 robots, frame cost ratio", $"{ratio:0.0}x ({ten.FrameMicros:0} -> {hundred.FrameMicros:0} us)", "<= 11x", ratio <= 11));
-        rows.Add(new Row($"allocations per frame (level {ReferenceLevel} / 100 robots)", $"{play3.BytesPerFrame} B / {hundred.BytesPerFrame} B", "0 / 0", play3.BytesPerFrame == 0 && hundred.BytesPerFrame == 0));
-        rows.Add(new Row($"level {ReferenceLevel} parse + build / JsonDocument.Parse", $"{build3.Ratio:0.0}x ({build3.BuildMillis:0.00} ms)", "<= 10x", build3.Ratio <= 10));
+        rows.Add(new Row("allocations per frame (reference map / 100 robots)", $"{play3.BytesPerFrame} B / {hundred.BytesPerFrame} B", "0 / 0", play3.BytesPerFrame == 0 && hundred.BytesPerFrame == 0));
+        rows.Add(new Row("reference map parse + build / JsonDocument.Parse", $"{build3.Ratio:0.0}x ({build3.BuildMillis:0.00} ms)", "<= 10x", build3.Ratio <= 10));
         rows.Add(new Row("64x64 map build (100 robots)", $"{buildStress.BuildMillis:0.0} ms", "<= 5 ms", buildStress.BuildMillis <= 5));
         if (window) rows.AddRange(WindowFigures.Rows(level3, StressMap.Build(100, 64)));
 

@@ -22,10 +22,10 @@ internal static partial class WindowFigures
         var bare = Run(null, 300);
         var l3 = Run(level3, 600);
         var big = Run(stress, 300);
-        yield return new Row($"window, level {Program.ReferenceLevel}, 540x960, uncapped, Xvfb: p50 / p99", $"{l3.P50:0.00} / {l3.P99:0.00} ms", "<= 5 / 8 ms", l3.P50 <= 5 && l3.P99 <= 8);
+        yield return new Row("window, reference map, 540x960, uncapped, Xvfb: p50 / p99", $"{l3.P50:0.00} / {l3.P99:0.00} ms", "<= 5 / 8 ms", l3.P50 <= 5 && l3.P99 <= 8);
         yield return new Row("window, 64x64 map, 100 robots: p50", $"{big.P50:0.00} ms (p99 {big.P99:0.00})", "<= 12 ms", big.P50 <= 12);
         var limit = bare.PeakRssMb + 40;
-        yield return new Row($"peak RSS in level {Program.ReferenceLevel} (bare window + 40 MB)", $"{l3.PeakRssMb:0} MB (bare {bare.PeakRssMb:0} MB)", $"<= {limit:0} MB", l3.PeakRssMb <= limit);
+        yield return new Row($"peak RSS on the reference map (bare window + 40 MB)", $"{l3.PeakRssMb:0} MB (bare {bare.PeakRssMb:0} MB)", $"<= {limit:0} MB", l3.PeakRssMb <= limit);
     }
 
     public static void Print(string document, int frames)

@@ -14,7 +14,7 @@ namespace Hackline.Desktop;
 internal sealed class FrameStats
 {
     private const int WarmUpFrames = 60;
-    /// <summary>Played without a level file: the main-terminal level with four robots.</summary>
+    /// <summary>Played without a level file (the bench passes its own reference map).</summary>
     private const int DefaultLevel = 9;
     private readonly int _frames;
     private readonly string? _screenshot;

@@ -35,11 +35,28 @@ public sealed class Palette
         return true;
     }
 
+    /// <summary>The first entry with the template id. Entries are looked up by id through an index
+    /// built once for the entry list (again when the list is replaced or grows or shrinks); an id the
+    /// index misses, or an entry whose id was changed since, falls back to reading the list.</summary>
     public PaletteObject? Find(int id)
     {
+        if (!ReferenceEquals(_indexed, tiles) || _indexedCount != tiles.Count) BuildIndex();
+        if (_index.TryGetValue(id, out var hit) && hit.id == id) return hit;
         foreach (var t in tiles)
             if (t.id == id) return t;
         return null;
+    }
+
+    private List<PaletteObject>? _indexed;
+    private int _indexedCount;
+    private readonly Dictionary<int, PaletteObject> _index = new();
+
+    private void BuildIndex()
+    {
+        _index.Clear();
+        foreach (var t in tiles) _index.TryAdd(t.id, t);
+        _indexed = tiles;
+        _indexedCount = tiles.Count;
     }
 
     private Entity? Pick(PaletteObject entry, int currentRow, int currentColumn)
@@ -75,12 +92,21 @@ public sealed class Palette
     private static void WriteProperties(PaletteObject entry, BaseData data)
     {
         var type = data.GetType();
-        foreach (var p in entry.properties)
+        var writes = entry.writes;
+        if (writes == null || !writes.Matches(type, entry.properties))
         {
-            var field = FieldCache.GetOrAdd((type, p.name), static k => k.Item1.GetField(k.Item2, BindingFlags.Public | BindingFlags.Instance));
-            if (field == null) continue;
-            field.SetValue(data, Convert(p, field.FieldType, entry));
+            // Names the component has no field for are left out; a bad value stops the build here.
+            var resolved = new List<(JsonProperty, FieldInfo, object)>(entry.properties.Count);
+            foreach (var p in entry.properties)
+            {
+                var field = FieldCache.GetOrAdd((type, p.name), static k => k.Item1.GetField(k.Item2, BindingFlags.Public | BindingFlags.Instance));
+                if (field == null) continue;
+                resolved.Add((p, field, Convert(p, field.FieldType, entry)));
+            }
+            writes = new PaletteWrites(type, entry.properties, resolved);
+            entry.writes = writes;
         }
+        writes.WriteInto(data);
     }
 
     private static object Convert(JsonProperty p, Type target, PaletteObject entry)

@@ -16,4 +16,7 @@ public sealed class PaletteObject
     public int lastRowFirstTemplateIndex;
     public int lastRow;
     public int lastStartColumn;
+
+    /// <summary>The values resolved for the data component last written; see <see cref="Parsers.PaletteWrites"/>.</summary>
+    internal Parsers.PaletteWrites? writes;
 }

@@ -7,7 +7,7 @@ public class CheckPaletteTests
     private static readonly string Content = HacklineGame.FindContentDir();
 
     [Theory]
-    [InlineData("9.json", 0, "0 error(s)")]
+    [InlineData("14.json", 0, "0 error(s)")]
     [InlineData("4.json", 1, "no palette for the theme \"lab\" (there are: foundry)")]
     public void The_check_builds_with_a_designer_s_palette_instead_of_the_shipped_ones(string level, int code, string expected)
     {

@@ -73,6 +73,24 @@ public class PaletteTests
         finally { CultureInfo.CurrentCulture = previous; }
     }
 
+    [Fact]
+    public void A_palette_value_edited_between_builds_and_an_entry_added_later_are_used_by_the_next_build()
+    {
+        var palette = TestLevels.Kinds(_host.Engine, "lab", ("MovingEnemy", "speed", "2.75"));
+        var id = (int)TestLevels.Gid("MovingEnemy") - 1;
+        var entry = palette.Find(id)!;
+        Assert.True(palette.GetTemplate(id, 1, 1, out var template));
+        Assert.Equal(2.75f, TestLevels.Data<MovingEnemyData>(template!).speed);
+
+        entry.properties.Single(p => p.name == "speed").value = "4";
+        entry.properties.Add(new JsonProperty { name = "destructible", value = "true" });
+        palette.tiles.Add(new PaletteObject { id = 77, type = "MovingEnemy", properties = entry.properties, templates = entry.templates });
+
+        Assert.True(palette.GetTemplate(77, 1, 1, out template));
+        Assert.Equal(4f, TestLevels.Data<MovingEnemyData>(template!).speed);
+        Assert.True(TestLevels.Data<MovingEnemyData>(template!).destructible);
+    }
+
     [Theory]
     [InlineData("speed", "fast")]
     [InlineData("Waypoints", "1")]
