@@ -18,6 +18,7 @@ internal static class Cli
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open fullscreen for this run" };
         var level = new Option<int?>("--level") { Description = "Open the level scene at this level number" };
 
+        var openPathMap = new Option<int?>("--open-path-map") { Description = "On the main menu, open this location's path map (0 or 1; for screenshots)" };
         var skipIntro = new Option<bool>("--skip-intro") { Description = "Close a level's opening popup and hint at once (for screenshots)" };
 
         var frameStats = new Option<int>("--frame-stats") { Description = "Time this many frames of uncapped play (after a warm-up) and print p50 / p99 frame time and peak memory" };
@@ -26,7 +27,7 @@ internal static class Cli
 
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console, not only warnings and errors" };
         var record = new Option<string?>("--record") { Description = "Play one level (--level N, default 1) and write the input as a replay script to this file" };
-        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare, window, fullscreen, level, skipIntro, record, verbose };
+        var root = new RootCommand("Hackline — a top-down stealth game") { dataDir, smoke, screenshot, debugLevels, scene, frameStats, levelFile, bare, window, fullscreen, level, skipIntro, openPathMap, record, verbose };
         root.SetAction(result =>
         {
             System.Numerics.Vector2? size = null;
@@ -63,6 +64,7 @@ internal static class Cli
                 Fullscreen = result.GetValue(fullscreen),
                 Level = result.GetValue(level),
                 SkipIntro = result.GetValue(skipIntro),
+                OpenPathMap = result.GetValue(openPathMap),
                 DataDir = result.GetValue(dataDir),
                 SmokeFrames = result.GetValue(smoke),
                 Screenshot = result.GetValue(screenshot),

@@ -115,6 +115,7 @@ internal sealed class DesktopApp
             if (nowFocused != focused && _options.Session == null) { focused = nowFocused; engine.NotifyFocus(focused); }
 
             if (_options.SkipIntro && frames > 0) SmokeIntro.Dismiss(engine);
+            if (_options.OpenPathMap is { } location && frames == 2) SmokePathMap.Open(engine, location);
             Frame(engine, input, first: frames == 0);
             frames++;
             var done = _options.SmokeFrames > 0 && frames >= _options.SmokeFrames;

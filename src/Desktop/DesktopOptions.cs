@@ -16,6 +16,8 @@ internal sealed class DesktopOptions
     public int? Level { get; init; }
     /// <summary>Close the level's opening popup and hint, so a smoke run shows the level playing.</summary>
     public bool SkipIntro { get; init; }
+    /// <summary>On the main menu, open this location's path map once the menu is up.</summary>
+    public int? OpenPathMap { get; init; }
     /// <summary>Frames to time in plain play, uncapped; 0 plays normally.</summary>
     public int FrameStats { get; init; }
     /// <summary>With <see cref="FrameStats"/>: the level document to play.</summary>

@@ -109,8 +109,8 @@ public static class LocationMenuContent
         var p = panel.Transform;
         var title = WidgetFactory.Label(p, "Path Map Title", "", new Vector2(800f, 100f), 60f, Ink, new Vector2(0f, -70f), new Vector2(0.5f, 1f));
         title.Bold = true;
-        var tower = WidgetFactory.Image(p, "Tower", new Vector2(80f, 140f), Dim, new Vector2(420f, -110f), new Vector2(0.5f, 1f), ImageShape.RoundedRectangle);
-        var lab = WidgetFactory.Image(p, "Lab", new Vector2(140f, 90f), Dim, new Vector2(420f, -110f), new Vector2(0.5f, 1f), ImageShape.RoundedRectangle);
+        var tower = WidgetFactory.Image(p, "Tower", new Vector2(80f, 140f), Dim, new Vector2(420f, -250f), new Vector2(0.5f, 1f), ImageShape.RoundedRectangle);
+        var lab = WidgetFactory.Image(p, "Lab", new Vector2(140f, 90f), Dim, new Vector2(420f, -250f), new Vector2(0.5f, 1f), ImageShape.RoundedRectangle);
         panel.Entity.Engine.CreateEntity(nameof(UILocationName), p).AddComponent<UILocationName>(n =>
         {
             n._locationTitle = title;
@@ -121,6 +121,7 @@ public static class LocationMenuContent
         var track = WidgetFactory.Rect(p, "Track", new Vector2(200f, 760f), new Vector2(0f, 80f));
         track.Transform.LocalScale = new Vector3(TrackScale, TrackScale, 1f);
         WidgetFactory.Image(track.Transform, "Line", new Vector2(8f, 700f), Dim).RaycastTarget = false;
+        var levelDots = PathMapLevelDots.Build(track.Transform, Dim);
         var markers = new List<UILevel>();
         foreach (var y in MarkerHeights) markers.Add(BuildMarker(track.Transform, y));
 
@@ -137,6 +138,7 @@ public static class LocationMenuContent
             c.levelName = levelName;
             c.bttStart = startButton;
         });
+        levelDots.cursor = cursor;
         startButton.OnClick += () => panel.Entity.Engine.Find(nameof(UIStartController))?.GetComponent<UIStartController>()?.StartLocation();
         CupContent.BuildRow(p, new Vector2(0f, -150f), markers.Count, cursor);
         return panel.Entity.AddComponent<UIStartLocationController>(c => c.UICursor = cursor);

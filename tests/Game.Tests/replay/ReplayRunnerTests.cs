@@ -5,6 +5,8 @@ namespace Hackline.Game.Tests.Replay;
 public class ReplayRunnerTests : IDisposable
 {
     private static readonly string Levels = Path.Combine(HacklineGame.FindContentDir(), "levels");
+    // A guard-free walk to a main terminal, so a script's outcome depends only on its steps.
+    private static readonly string QuietCorridor = Path.Combine(AppContext.BaseDirectory, "replay", "fixtures", "quiet-corridor.json");
     private readonly string _dir = Directory.CreateTempSubdirectory("hackline-replay-test-").FullName;
 
     public void Dispose()
@@ -12,13 +14,13 @@ public class ReplayRunnerTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    private (int Code, string Out, string Err) Replay(string script, string level = "7.json")
+    private (int Code, string Out, string Err) Replay(string script, string? level = null)
     {
         var path = Path.Combine(_dir, "script.json");
         File.WriteAllText(path, script);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = ReplayRunner.Run(Path.Combine(Levels, level), path, null, null, stdout, stderr);
+        var code = ReplayRunner.Run(level is null ? QuietCorridor : Path.Combine(Levels, level), path, null, null, stdout, stderr);
         return (code, stdout.ToString(), stderr.ToString());
     }
 

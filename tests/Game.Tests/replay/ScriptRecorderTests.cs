@@ -9,7 +9,8 @@ namespace Hackline.Game.Tests.Replay;
 /// <summary>Play recorded as a script replays to the same end, on the same frame.</summary>
 public class ScriptRecorderTests : IDisposable
 {
-    private static readonly string Levels = Path.Combine(HacklineGame.FindContentDir(), "levels");
+    // A guard-free walk to a main terminal, so the recorded play ends the same way every time.
+    private static readonly string QuietCorridor = Path.Combine(AppContext.BaseDirectory, "replay", "fixtures", "quiet-corridor.json");
     private readonly string _dir = Directory.CreateTempSubdirectory("hackline-record-test-").FullName;
     private readonly HeadlessHost _host = new(1f / ReplaySession.FramesPerSecond, ReplaySession.Seed);
     private readonly ScriptRecorder _recorder;
@@ -20,7 +21,7 @@ public class ScriptRecorderTests : IDisposable
     public ScriptRecorderTests()
     {
         var settings = new GameSettings { ContentDir = HacklineGame.FindContentDir() };
-        ReplayRunner.Configure(settings, File.ReadAllText(Path.Combine(Levels, "7.json")), Path.Combine(_dir, "data"));
+        ReplayRunner.Configure(settings, File.ReadAllText(QuietCorridor), Path.Combine(_dir, "data"));
         HacklineGame.Setup(_host.Engine, settings);
         _log = new ReplayEventLog(_host.Engine, _events);
         PlayEvents.Listen(_host.Engine, _log);
@@ -80,7 +81,7 @@ public class ScriptRecorderTests : IDisposable
         File.WriteAllText(script, _recorder.Script());
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = ReplayRunner.Run(Path.Combine(Levels, "7.json"), script, null, null, stdout, stderr);
+        var code = ReplayRunner.Run(QuietCorridor, script, null, null, stdout, stderr);
 
         Assert.True(code == 0, stderr + "\n" + File.ReadAllText(script));
         Assert.Contains("\"sneak\": true", File.ReadAllText(script));

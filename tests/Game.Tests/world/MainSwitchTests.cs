@@ -6,7 +6,7 @@ using Zelmar.UI;
 
 namespace Hackline.Game.Tests.World;
 
-/// <summary>Shipped level 7, whose goal is the main terminal, played with held keys.</summary>
+/// <summary>A guard-free corridor whose goal is the main terminal, played with held keys.</summary>
 public class MainSwitchTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("hackline-main-switch-").FullName;
@@ -16,7 +16,7 @@ public class MainSwitchTests : IDisposable
     public MainSwitchTests()
     {
         var content = HacklineGame.FindContentDir();
-        var level = File.ReadAllText(Path.Combine(content, "levels", "7.json"));
+        var level = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "replay", "fixtures", "quiet-corridor.json"));
         HacklineGame.Setup(_host.Engine, new GameSettings { DataDir = _dataDir, ContentDir = content, LevelDocument = level });
         GameStorage.Preferences.SetInt(DragToAim.CountKey, DragToAim.LastShownCount + 1);
         _host.Engine.LoadScene(LevelContent.SceneName);
