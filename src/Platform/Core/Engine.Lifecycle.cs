@@ -35,18 +35,22 @@ public sealed partial class Engine
         if (active != e.WasActive)
         {
             e.WasActive = active;
-            // Callbacks may add or remove components: each pass walks a snapshot, in a pooled buffer.
-            var components = Snapshot(e.Components, out var count);
+            // Callbacks may add or remove components: each pass walks a snapshot, kept on a scratch
+            // stack the engine reuses (a nested refresh pushes above it and pops back before returning).
+            var start = _activationComponents.Count;
+            var list = e.Components;
+            for (var i = 0; i < list.Count; i++) _activationComponents.Add(list[i]);
+            var end = _activationComponents.Count;
             try
             {
-                for (var i = 0; i < count; i++)
+                for (var i = start; i < end; i++)
                 {
-                    var c = components[i];
+                    var c = _activationComponents[i];
                     if (active) Activate(c);
                     else if (c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisabled()); }
                 }
             }
-            finally { System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true); }
+            finally { _activationComponents.RemoveRange(start, _activationComponents.Count - start); }
             if (!active)
             {
                 Routines.StopAllOf(e);
@@ -56,21 +60,18 @@ public sealed partial class Engine
         }
         var children = e.Transform.Children;
         if (children.Count == 0) return;
-        var snapshot = Snapshot(children, out var n);
+        var from = _activationChildren.Count;
+        for (var i = 0; i < children.Count; i++) _activationChildren.Add(children[i]);
+        var to = _activationChildren.Count;
         try
         {
-            for (var i = 0; i < n; i++) RefreshActivation(snapshot[i].Entity);
+            for (var i = from; i < to; i++) RefreshActivation(_activationChildren[i].Entity);
         }
-        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true); }
+        finally { _activationChildren.RemoveRange(from, _activationChildren.Count - from); }
     }
 
-    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
-    {
-        count = list.Count;
-        var array = System.Buffers.ArrayPool<T>.Shared.Rent(System.Math.Max(1, count));
-        for (var i = 0; i < count; i++) array[i] = list[i];
-        return array;
-    }
+    private readonly List<Component> _activationComponents = new();
+    private readonly List<Transform> _activationChildren = new();
 
     private void Activate(Component c)
     {
