@@ -33,6 +33,8 @@ internal static class TemplateCopier
         _sharedCopies = null;
         try
         {
+            // A tree none of whose components holds anything to remap (plain tiles) skips the map.
+            if (!NeedsRemap(original)) return CopyTree(engine, original, null, null, copies);
             var root = CopyTree(engine, original, null, map, copies);
             foreach (var c in copies) RemapObject(c, map);
             return root;
@@ -46,7 +48,21 @@ internal static class TemplateCopier
         }
     }
 
-    private static Entity CopyTree(Engine engine, Entity src, Entity? parent, Dictionary<object, object> map, List<Component> copies)
+    private static bool NeedsRemap(Entity src)
+    {
+        var components = src.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.DestroyedFlag && Remappers.GetOrAdd(c.GetType(), static t => Compile(t)) != null) return true;
+        }
+        var children = src.Transform;
+        for (var i = 0; i < children.ChildCount; i++)
+            if (NeedsRemap(children.GetChild(i).Entity)) return true;
+        return false;
+    }
+
+    private static Entity CopyTree(Engine engine, Entity src, Entity? parent, Dictionary<object, object>? map, List<Component> copies)
     {
         var e = engine.NewEntityRaw(src.Name, parent, src.ActiveSelf);
         e.Tag = src.Tag;
@@ -54,8 +70,11 @@ internal static class TemplateCopier
         e.Transform.LocalPosition = src.Transform.LocalPosition;
         e.Transform.LocalRotation = src.Transform.LocalRotation;
         e.Transform.LocalScale = src.Transform.LocalScale;
-        map[src] = e;
-        map[src.Transform] = e.Transform;
+        if (map != null)
+        {
+            map[src] = e;
+            map[src.Transform] = e.Transform;
+        }
         // Index loops: the read-only views would box an enumerator per entity.
         var components = src.Components;
         e.ReserveComponents(components.Count);
@@ -65,6 +84,7 @@ internal static class TemplateCopier
             if (c.DestroyedFlag) continue;
             var copy = c.CloneRaw();
             e.AttachRaw(copy);
+            if (map == null) continue;
             map[c] = copy;
             copies.Add(copy);
         }
