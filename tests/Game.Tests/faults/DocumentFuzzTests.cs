@@ -13,7 +13,9 @@ public class DocumentFuzzTests
 {
     private const string Seed = "0N0XIzNsQ0O2";
     private const int Seconds = 3;
-    private static readonly TimeSpan CaseBound = TimeSpan.FromSeconds(10);
+    // A hang runs for ever; a legal worst case (4,096 terminals) takes about 2 s alone and several
+    // times that on a loaded machine, so the bound sits well above it.
+    private static readonly TimeSpan CaseBound = TimeSpan.FromSeconds(30);
     private const long MemoryBound = 512L * 1024 * 1024;
 
     private static readonly string Content = HacklineGame.FindContentDir();
