@@ -9,21 +9,8 @@ internal static class ReplayCommand
     public static int Run(string level, string script, string? palette, string? dataDir, bool trace, bool watch, int smoke, string? screenshot, TextWriter stdout, TextWriter stderr)
     {
         if (!watch) return ReplayRunner.Run(level, script, palette, dataDir, stdout, stderr, trace: trace);
-        ReplayScript parsed;
-        string map;
-        string? tileset;
-        try
-        {
-            parsed = ReplayScript.Parse(File.ReadAllText(script));
-            map = File.ReadAllText(level);
-            tileset = palette != null ? File.ReadAllText(palette) : null;
-        }
-        catch (ReplayScriptException ex) { stderr.WriteLine($"{script}: {ex.Message}"); return ReplayRunner.BadInput; }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"cannot read: {ex.Message}");
-            return ReplayRunner.BadInput;
-        }
+        if (ReplayRunner.ReadInputs(level, script, palette, stderr) is not { } inputs) return ReplayRunner.BadInput;
+        var (parsed, map, tileset) = inputs;
         var session = new WatchSession(parsed, script, map, tileset, dataDir, stdout, stderr);
         return new DesktopApp(new DesktopOptions { Session = session, SmokeFrames = smoke, Screenshot = smoke > 0 ? screenshot : null }).Run();
     }

@@ -13,23 +13,24 @@ public static class ReplayRunner
     public const int NotHeld = 1;
     public const int BadInput = 2;
 
-    public static int Run(string levelPath, string scriptPath, string? palettePath, string? dataDir, TextWriter stdout, TextWriter stderr, string? contentDir = null, bool trace = false)
+    /// <summary>The parsed script, the level text and the palette text (if one is named), or null after
+    /// one line on <paramref name="stderr"/> saying which file could not be used.</summary>
+    public static (ReplayScript Script, string Level, string? Palette)? ReadInputs(string levelPath, string scriptPath, string? palettePath, TextWriter stderr)
     {
-        ReplayScript script;
-        string level;
-        string? palette;
         try
         {
-            script = ReplayScript.Parse(File.ReadAllText(scriptPath));
-            level = File.ReadAllText(levelPath);
-            palette = palettePath != null ? File.ReadAllText(palettePath) : null;
+            var script = ReplayScript.Parse(File.ReadAllText(scriptPath));
+            return (script, File.ReadAllText(levelPath), palettePath != null ? File.ReadAllText(palettePath) : null);
         }
-        catch (ReplayScriptException ex) { stderr.WriteLine($"{scriptPath}: {ex.Message}"); return BadInput; }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"cannot read: {ex.Message}");
-            return BadInput;
-        }
+        catch (ReplayScriptException ex) { stderr.WriteLine($"{scriptPath}: {ex.Message}"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { stderr.WriteLine($"cannot read: {ex.Message}"); }
+        return null;
+    }
+
+    public static int Run(string levelPath, string scriptPath, string? palettePath, string? dataDir, TextWriter stdout, TextWriter stderr, string? contentDir = null, bool trace = false)
+    {
+        if (ReadInputs(levelPath, scriptPath, palettePath, stderr) is not { } inputs) return BadInput;
+        var (script, level, palette) = inputs;
 
         var ownFolder = dataDir == null;
         var folder = dataDir ?? Directory.CreateTempSubdirectory("hackline-replay-").FullName;
