@@ -83,6 +83,7 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
+        NoteTemplateEdit(_parent, parent);
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -161,14 +162,32 @@ public sealed class Transform
 
     internal void SetParentRaw(Transform parent)
     {
+        NoteTemplateEdit(_parent, parent);
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
         Invalidate();
     }
 
+    /// <summary>A fresh copy's local values in one go (one invalidation instead of three).</summary>
+    internal void SetLocalRaw(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        Invalidate();
+    }
+
+    // A template that gains or loses a child has a new shape to copy.
+    private static void NoteTemplateEdit(Transform? from, Transform? to)
+    {
+        if (from is { Entity.IsTemplate: true }) TemplateCopier.TemplateEdited(from.Entity);
+        if (to is { Entity.IsTemplate: true }) TemplateCopier.TemplateEdited(to.Entity);
+    }
+
     internal void DetachForDestroy()
     {
+        NoteTemplateEdit(_parent, null);
         _parent?._children.Remove(this);
         _parent = null;
     }
