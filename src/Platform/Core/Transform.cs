@@ -11,7 +11,8 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most transforms (tiles, parts) never have one.
+    private List<Transform>? _children;
     private bool _dirty = true;
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
@@ -20,9 +21,9 @@ public sealed class Transform
 
     public Entity Entity { get; }
     public Transform? Parent => _parent;
-    public IReadOnlyList<Transform> Children => _children;
-    public int ChildCount => _children.Count;
-    public Transform GetChild(int i) => _children[i];
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
+    public int ChildCount => _children?.Count ?? 0;
+    public Transform GetChild(int i) => (_children ?? throw new ArgumentOutOfRangeException(nameof(i), i, "the transform has no children"))[i];
 
     /// <summary>Bumped on every change of this transform or an ancestor; physics uses it to
     /// notice moved volumes.</summary>
@@ -84,9 +85,9 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         NoteTemplateEdit(_parent, parent);
-        _parent?._children.Remove(this);
+        _parent?._children!.Remove(this);
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null) (parent._children ??= new List<Transform>()).Add(this);
         if (worldPositionStays)
         {
             _localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
@@ -151,10 +152,11 @@ public sealed class Transform
         else Position += Vector3.Transform(v, Rotation);
     }
 
-    public int SiblingIndex => _parent?._children.IndexOf(this) ?? -1;
+    public int SiblingIndex => _parent?._children!.IndexOf(this) ?? -1;
 
     public Transform? Find(string name)
     {
+        if (_children == null) return null;
         foreach (var c in _children)
             if (c.Entity.Name == name) return c;
         return null;
@@ -163,9 +165,9 @@ public sealed class Transform
     internal void SetParentRaw(Transform parent)
     {
         NoteTemplateEdit(_parent, parent);
-        _parent?._children.Remove(this);
+        _parent?._children!.Remove(this);
         _parent = parent;
-        parent._children.Add(this);
+        (parent._children ??= new List<Transform>()).Add(this);
         Invalidate();
     }
 
@@ -188,7 +190,7 @@ public sealed class Transform
     internal void DetachForDestroy()
     {
         NoteTemplateEdit(_parent, null);
-        _parent?._children.Remove(this);
+        _parent?._children!.Remove(this);
         _parent = null;
     }
 
@@ -196,8 +198,8 @@ public sealed class Transform
     {
         Version++;
         if (PhysicsProxies != null) Physics.VolumeProxy.TransformMoved(PhysicsProxies);
-        if (_dirty) { foreach (var c in _children) c.Invalidate(); return; }
         _dirty = true;
+        if (_children == null) return;
         foreach (var c in _children) c.Invalidate();
     }
 
