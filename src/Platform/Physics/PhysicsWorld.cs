@@ -194,6 +194,17 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The entity carrying these volumes (a chain) moved to another layer.</summary>
+    internal void LayerChanged(VolumeProxy first)
+    {
+        for (var p = first; p != null; p = p.NextOnTransform)
+        {
+            p.Layer = p.Entity.Layer & 31;
+            p.LayerBit = 1 << p.Layer;
+            if (p.Alive) _grid.LayerChanged(p);
+        }
+    }
+
     // ---- keeping shapes current ---------------------------------------------------------
 
     internal void QueueDirty(VolumeProxy p)
