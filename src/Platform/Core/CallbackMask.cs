@@ -10,6 +10,8 @@ internal enum CallbackMask
     Frame = 1,
     AfterFrame = 2,
     PhysicsStep = 4,
+    Create = 8,
+    Enabled = 16,
 }
 
 internal static class CallbackMaskCache
@@ -24,6 +26,8 @@ internal static class CallbackMaskCache
         if (Overrides(t, "OnFrame")) mask |= CallbackMask.Frame;
         if (Overrides(t, "OnAfterFrame")) mask |= CallbackMask.AfterFrame;
         if (Overrides(t, "OnPhysicsStep")) mask |= CallbackMask.PhysicsStep;
+        if (Overrides(t, "OnCreate")) mask |= CallbackMask.Create;
+        if (Overrides(t, "OnEnabled")) mask |= CallbackMask.Enabled;
         return mask;
     }
 

@@ -141,6 +141,10 @@ public sealed partial class Engine
         return copy;
     }
 
+    /// <summary>Readies a template for copying (its layout is worked out once and kept), so that the
+    /// first copy made during a level build costs no more than later ones.</summary>
+    public void PrepareTemplate(Entity template) => TemplateCopier.Prepare(template);
+
     public T Instantiate<T>(T original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null) where T : Component
     {
         var copy = Instantiate(original.Entity, parent, position, rotation);

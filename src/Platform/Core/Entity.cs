@@ -40,6 +40,10 @@ public sealed class Entity
     /// <summary>Creation order, used to keep callback order stable.</summary>
     internal long Serial;
     internal bool InScene;
+    /// <summary>How a copy of this template is made, kept between copies (see <see cref="TemplateCopier"/>).</summary>
+    internal CopyPlan? CopyPlan;
+    /// <summary>On a template's root: bumped whenever its tree gains or loses a component or a child.</summary>
+    internal int ShapeVersion;
 
     public bool IsAlive => !Destroyed;
     public IReadOnlyList<Component> Components => _components;
@@ -98,6 +102,7 @@ public sealed class Entity
     {
         c.Entity = this;
         _components.Add(c);
+        if (IsTemplate) TemplateCopier.TemplateEdited(this);
         Engine.ComponentAttached(c);
     }
 
@@ -107,9 +112,13 @@ public sealed class Entity
     {
         c.Entity = this;
         _components.Add(c);
+        if (IsTemplate) TemplateCopier.TemplateEdited(this);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c) && IsTemplate) TemplateCopier.TemplateEdited(this);
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -111,6 +111,7 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
+        NoteTemplateEdit(_parent, parent);
         _parent?._children.Remove(this);
         MoveProxyCount(_parent, parent);
         _parent = parent;
@@ -190,6 +191,7 @@ public sealed class Transform
 
     internal void SetParentRaw(Transform parent)
     {
+        NoteTemplateEdit(_parent, parent);
         _parent?._children.Remove(this);
         MoveProxyCount(_parent, parent);
         _parent = parent;
@@ -197,8 +199,25 @@ public sealed class Transform
         Invalidate();
     }
 
+    /// <summary>A fresh copy's local values in one go (one invalidation instead of three).</summary>
+    internal void SetLocalRaw(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        Invalidate();
+    }
+
+    // A template that gains or loses a child has a new shape to copy.
+    private static void NoteTemplateEdit(Transform? from, Transform? to)
+    {
+        if (from is { Entity.IsTemplate: true }) TemplateCopier.TemplateEdited(from.Entity);
+        if (to is { Entity.IsTemplate: true }) TemplateCopier.TemplateEdited(to.Entity);
+    }
+
     internal void DetachForDestroy()
     {
+        NoteTemplateEdit(_parent, null);
         _parent?._children.Remove(this);
         MoveProxyCount(_parent, null);
         _parent = null;
