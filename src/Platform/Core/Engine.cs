@@ -41,6 +41,8 @@ public sealed partial class Engine
     private readonly List<(double At, Entity Entity)> _delayedDestroys = new();
     private readonly List<Entity> _buildCreated = new();
     private long _serial;
+    /// <summary>Counts transform changes; each change stamps the transform with the new count.</summary>
+    internal long TransformStamp;
     private int _componentOrder;
     private bool _building;
     private string? _pendingScene;

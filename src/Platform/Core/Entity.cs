@@ -20,7 +20,17 @@ public sealed class Entity
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     /// <summary>Physics layer, 0..31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (Transform.PhysicsProxies is { } proxies) Engine.Physics.LayerChanged(proxies);
+        }
+    }
+    private int _layer;
     public Transform Transform { get; }
     /// <summary>Templates never run callbacks; they are copied by instantiation.</summary>
     public bool IsTemplate { get; }

@@ -25,12 +25,40 @@ public sealed class Transform
     public int ChildCount => _children?.Count ?? 0;
     public Transform GetChild(int i) => (_children ?? throw new ArgumentOutOfRangeException(nameof(i), i, "the transform has no children"))[i];
 
-    /// <summary>Bumped on every change of this transform or an ancestor; physics uses it to
-    /// notice moved volumes.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes on every change of this transform or an ancestor (navigation obstacles
+    /// use it to notice moves). It is the latest change stamp up the chain, read on demand, so a
+    /// move never has to visit the subtree to bump it.</summary>
+    public long Version
+    {
+        get
+        {
+            var v = _stamp;
+            for (var t = _parent; t != null; t = t._parent)
+                if (t._stamp > v) v = t._stamp;
+            return v;
+        }
+    }
+
+    // When this transform itself last changed, from its engine's counter (later changes, larger stamps).
+    private long _stamp;
 
     /// <summary>The physics volumes riding on this transform (a chain); physics hears of every move.</summary>
     internal Physics.VolumeProxy? PhysicsProxies;
+    // Volumes on this transform and its descendants: a move visits only the branches that carry some.
+    private int _proxiesBelow;
+
+    /// <summary>Counts a volume switched on (+1) or off (−1) on this transform, up the chain.</summary>
+    internal void CountProxy(int delta)
+    {
+        for (var t = this; t != null; t = t._parent) t._proxiesBelow += delta;
+    }
+
+    private void MoveProxyCount(Transform? from, Transform? to)
+    {
+        if (_proxiesBelow == 0) return;
+        from?.CountProxy(-_proxiesBelow);
+        to?.CountProxy(_proxiesBelow);
+    }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Invalidate(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Invalidate(); } }
@@ -86,6 +114,7 @@ public sealed class Transform
         var scale = LossyScale;
         NoteTemplateEdit(_parent, parent);
         _parent?._children!.Remove(this);
+        MoveProxyCount(_parent, parent);
         _parent = parent;
         if (parent != null) (parent._children ??= new List<Transform>()).Add(this);
         if (worldPositionStays)
@@ -166,6 +195,7 @@ public sealed class Transform
     {
         NoteTemplateEdit(_parent, parent);
         _parent?._children!.Remove(this);
+        MoveProxyCount(_parent, parent);
         _parent = parent;
         (parent._children ??= new List<Transform>()).Add(this);
         Invalidate();
@@ -191,16 +221,29 @@ public sealed class Transform
     {
         NoteTemplateEdit(_parent, null);
         _parent?._children!.Remove(this);
+        MoveProxyCount(_parent, null);
         _parent = null;
     }
 
     private void Invalidate()
     {
-        Version++;
+        _stamp = ++Entity.Engine.TransformStamp;
+        InvalidateTree();
+    }
+
+    // A stale transform's descendants are all stale (a refresh refreshes the ancestors first), so
+    // the walk stops at stale children, except on the way to the volumes physics must hear of.
+    private void InvalidateTree()
+    {
         if (PhysicsProxies != null) Physics.VolumeProxy.TransformMoved(PhysicsProxies);
         _dirty = true;
-        if (_children == null) return;
-        foreach (var c in _children) c.Invalidate();
+        var children = _children;
+        if (children == null) return;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!c._dirty || c._proxiesBelow > 0) c.InvalidateTree();
+        }
     }
 
     private void Refresh()
