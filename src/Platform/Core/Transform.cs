@@ -116,6 +116,7 @@ public sealed class Transform
         MoveProxyCount(_parent, parent);
         _parent = parent;
         parent?._children.Add(this);
+        Entity.Engine.Ui.LayoutChanged();
         if (worldPositionStays)
         {
             _localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
@@ -196,6 +197,7 @@ public sealed class Transform
         MoveProxyCount(_parent, parent);
         _parent = parent;
         parent._children.Add(this);
+        Entity.Engine.Ui.LayoutChanged();
         Invalidate();
     }
 
@@ -221,6 +223,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         MoveProxyCount(_parent, null);
         _parent = null;
+        Entity.Engine.Ui.LayoutChanged();
     }
 
     private void Invalidate()
