@@ -103,6 +103,7 @@ public sealed class Entity
         c.Entity = this;
         _components.Add(c);
         if (IsTemplate) TemplateCopier.TemplateEdited(this);
+        Engine.Ui.LayoutChanged();
         Engine.ComponentAttached(c);
     }
 
@@ -113,11 +114,14 @@ public sealed class Entity
         c.Entity = this;
         _components.Add(c);
         if (IsTemplate) TemplateCopier.TemplateEdited(this);
+        Engine.Ui.LayoutChanged();
     }
 
     internal void RemoveComponent(Component c)
     {
-        if (_components.Remove(c) && IsTemplate) TemplateCopier.TemplateEdited(this);
+        if (!_components.Remove(c)) return;
+        if (IsTemplate) TemplateCopier.TemplateEdited(this);
+        Engine.Ui.LayoutChanged();
     }
 
     public T? GetComponent<T>() where T : class

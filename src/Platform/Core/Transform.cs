@@ -117,6 +117,7 @@ public sealed class Transform
         MoveProxyCount(_parent, parent);
         _parent = parent;
         if (parent != null) (parent._children ??= new List<Transform>()).Add(this);
+        Entity.Engine.Ui.LayoutChanged();
         if (worldPositionStays)
         {
             _localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
@@ -198,6 +199,7 @@ public sealed class Transform
         MoveProxyCount(_parent, parent);
         _parent = parent;
         (parent._children ??= new List<Transform>()).Add(this);
+        Entity.Engine.Ui.LayoutChanged();
         Invalidate();
     }
 
@@ -223,6 +225,7 @@ public sealed class Transform
         _parent?._children!.Remove(this);
         MoveProxyCount(_parent, null);
         _parent = null;
+        Entity.Engine.Ui.LayoutChanged();
     }
 
     private void Invalidate()
