@@ -65,6 +65,7 @@ public static class DocumentReader
         };
         if (Optional(e, "data", JsonValueKind.Array, at) is { } data)
         {
+            layer.data.Capacity = data.GetArrayLength();
             var i = 0;
             // The place of a value is spelled out only for a value that is wrong.
             foreach (var v in data.EnumerateArray())
@@ -75,6 +76,7 @@ public static class DocumentReader
         }
         if (Optional(e, "objects", JsonValueKind.Array, at) is { } objects)
         {
+            layer.objects.Capacity = objects.GetArrayLength();
             var i = 0;
             foreach (var o in objects.EnumerateArray())
                 layer.objects.Add(Object(o, $"{at}.objects[{i++}]"));

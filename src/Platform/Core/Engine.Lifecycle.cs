@@ -76,17 +76,21 @@ public sealed partial class Engine
     private void Activate(Component c)
     {
         if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
+        // Types that keep the empty creation or enabled callback are not called for it.
         if (!c.Created)
         {
             c.Created = true;
             Register(c);
-            Call(c, static x => x.OnCreate());
-            if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
+            if ((c.Callbacks & CallbackMask.Create) != 0)
+            {
+                Call(c, static x => x.OnCreate());
+                if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
+            }
         }
         if (c.Enabled && !c.EnabledNotified)
         {
             c.EnabledNotified = true;
-            Call(c, static x => x.OnEnabled());
+            if ((c.Callbacks & CallbackMask.Enabled) != 0) Call(c, static x => x.OnEnabled());
             QueueFirstFrame(c);
         }
     }
@@ -109,7 +113,9 @@ public sealed partial class Engine
 
     private void QueueFirstFrame(Component c)
     {
-        if (c.Started || c.PendingFirstFrame) return;
+        // A component with no first-frame, every-frame, after-frame or physics-step callback has
+        // nothing waiting on that point.
+        if (c.Started || c.PendingFirstFrame || (c.Callbacks & CallbackMask.Started) == 0) return;
         c.PendingFirstFrame = true;
         _pendingFirstFrame.Add(c);
     }

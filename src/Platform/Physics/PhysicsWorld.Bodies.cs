@@ -144,6 +144,7 @@ public sealed partial class PhysicsWorld
             for (var x = x0; x <= x1; x++)
             {
                 ref var cell = ref cells[row + x];
+                if ((cell.Layers & layerMask) == 0) continue;
                 var items = cell.Items;
                 for (var i = 0; i < cell.Count; i++)
                 {

@@ -18,6 +18,10 @@ internal sealed class SpatialGrid
     {
         public VolumeProxy[]? Items;
         public int Count;
+        /// <summary>The layer bits of the cell's volumes (at least those; a bit may outlive its
+        /// last volume until the cell next loses one), so a query for other layers skips the
+        /// cell without visiting its volumes.</summary>
+        public int Layers;
     }
 
     private Cell[] _cells = Array.Empty<Cell>();
@@ -108,6 +112,7 @@ internal sealed class SpatialGrid
         cell.Items ??= new VolumeProxy[4];
         if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Count * 2);
         cell.Items[cell.Count++] = p;
+        cell.Layers |= p.LayerBit;
     }
 
     private static void RemoveFromCell(ref Cell cell, VolumeProxy p)
@@ -120,6 +125,9 @@ internal sealed class SpatialGrid
             // Shift rather than swap, so a cell keeps its volumes in filing order.
             Array.Copy(items, i + 1, items, i, cell.Count - i - 1);
             items[--cell.Count] = null!;
+            var layers = 0;
+            for (var k = 0; k < cell.Count; k++) layers |= items[k].LayerBit;
+            cell.Layers = layers;
             return;
         }
     }
@@ -166,6 +174,15 @@ internal sealed class SpatialGrid
             p.GridIndex = -1;
         }
         foreach (var p in old) Place(p, p.CellMinX, p.CellMinZ, p.CellMaxX, p.CellMaxZ);
+    }
+
+    /// <summary>A filed volume's layer changed: its cells now also admit the new layer.</summary>
+    public void LayerChanged(VolumeProxy p)
+    {
+        if (!p.InGrid) return;
+        for (var z = p.CellMinZ; z <= p.CellMaxZ; z++)
+        for (var x = p.CellMinX; x <= p.CellMaxX; x++)
+            _cells[(z - MinZ) * Width + (x - MinX)].Layers |= p.LayerBit;
     }
 
     public bool TryCellIndex(int x, int z, out int index)
