@@ -52,7 +52,7 @@ public sealed class Parser
             return default;
         }
         _mapResponse = map;
-        _tiles = new List<Entity>();
+        _tiles = new List<Entity>(PlacesIn(map));
         _map = CreateMap();
         foreach (var layer in map.layers)
         {
@@ -69,6 +69,19 @@ public sealed class Parser
         var level = new Level(_map, _tiles, map);
         InitializeLevel(level);
         return level;
+    }
+
+    // At most one entity per filled cell of a grid layer and per object of an object layer.
+    private static int PlacesIn(MapResponse map)
+    {
+        var places = 0;
+        foreach (var layer in map.layers)
+        {
+            if (!layer.IsTilesLayer) { places += layer.objects.Count; continue; }
+            foreach (var id in layer.data)
+                if (id != 0) places++;
+        }
+        return places;
     }
 
     /// <summary>The layer's mirror decides where its objects stand and which way they look; drawn

@@ -113,7 +113,9 @@ public sealed partial class Engine
 
     private void QueueFirstFrame(Component c)
     {
-        if (c.Started || c.PendingFirstFrame) return;
+        // A component with no first-frame, every-frame, after-frame or physics-step callback has
+        // nothing waiting on that point.
+        if (c.Started || c.PendingFirstFrame || (c.Callbacks & CallbackMask.Started) == 0) return;
         c.PendingFirstFrame = true;
         _pendingFirstFrame.Add(c);
     }

@@ -11,7 +11,8 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most transforms (tiles, parts) never have one.
+    private List<Transform>? _children;
     private bool _dirty = true;
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
@@ -20,9 +21,9 @@ public sealed class Transform
 
     public Entity Entity { get; }
     public Transform? Parent => _parent;
-    public IReadOnlyList<Transform> Children => _children;
-    public int ChildCount => _children.Count;
-    public Transform GetChild(int i) => _children[i];
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
+    public int ChildCount => _children?.Count ?? 0;
+    public Transform GetChild(int i) => (_children ?? throw new ArgumentOutOfRangeException(nameof(i), i, "the transform has no children"))[i];
 
     /// <summary>Changes on every change of this transform or an ancestor (navigation obstacles
     /// use it to notice moves). It is the latest change stamp up the chain, read on demand, so a
@@ -112,10 +113,10 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         NoteTemplateEdit(_parent, parent);
-        _parent?._children.Remove(this);
+        _parent?._children!.Remove(this);
         MoveProxyCount(_parent, parent);
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null) (parent._children ??= new List<Transform>()).Add(this);
         Entity.Engine.Ui.LayoutChanged();
         if (worldPositionStays)
         {
@@ -181,10 +182,11 @@ public sealed class Transform
         else Position += Vector3.Transform(v, Rotation);
     }
 
-    public int SiblingIndex => _parent?._children.IndexOf(this) ?? -1;
+    public int SiblingIndex => _parent?._children!.IndexOf(this) ?? -1;
 
     public Transform? Find(string name)
     {
+        if (_children == null) return null;
         foreach (var c in _children)
             if (c.Entity.Name == name) return c;
         return null;
@@ -193,10 +195,10 @@ public sealed class Transform
     internal void SetParentRaw(Transform parent)
     {
         NoteTemplateEdit(_parent, parent);
-        _parent?._children.Remove(this);
+        _parent?._children!.Remove(this);
         MoveProxyCount(_parent, parent);
         _parent = parent;
-        parent._children.Add(this);
+        (parent._children ??= new List<Transform>()).Add(this);
         Entity.Engine.Ui.LayoutChanged();
         Invalidate();
     }
@@ -220,7 +222,7 @@ public sealed class Transform
     internal void DetachForDestroy()
     {
         NoteTemplateEdit(_parent, null);
-        _parent?._children.Remove(this);
+        _parent?._children!.Remove(this);
         MoveProxyCount(_parent, null);
         _parent = null;
         Entity.Engine.Ui.LayoutChanged();
@@ -239,6 +241,7 @@ public sealed class Transform
         if (PhysicsProxies != null) Physics.VolumeProxy.TransformMoved(PhysicsProxies);
         _dirty = true;
         var children = _children;
+        if (children == null) return;
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
