@@ -68,7 +68,8 @@ public static class ObjectLinks
         if (objects == null || ids.Count == 0) return result;
         foreach (var e in objects)
         {
-            if (!e || e.GetComponent<T>() is not { } component || e.GetComponent<BaseData>() is not { } data) continue;
+            // The id first: most entities (every tile) carry none of the ids.
+            if (!e || e.GetComponent<BaseData>() is not { } data || !ids.Contains(data.id) || e.GetComponent<T>() is not { } component) continue;
             foreach (var id in ids)
                 if (id == data.id) result.Add(component);
         }
