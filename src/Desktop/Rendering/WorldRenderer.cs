@@ -80,7 +80,7 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         foreach (var c in _cameras)
             if (c.IsMain && c.IsActiveAndEnabled) { main = c; break; }
 
-        _viewport.Begin(Bands);
+        _viewport.Begin(Bands, main == null ? null : ViewRectangle(main));
         if (main == null)
             Raylib.DrawRectangle(0, 0, _viewport.Width, _viewport.Height, ToRaylib(new EngineColor(0.05f, 0.05f, 0.07f)));
         else

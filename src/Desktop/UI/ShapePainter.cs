@@ -8,19 +8,19 @@ namespace Hackline.Desktop.UI;
 /// Rectangles are in widget screen space (y up); the screen height flips them for Raylib.</summary>
 internal static class ShapePainter
 {
-    private const int CornerSegments = 10;
     private const int RadialSteps = 72;
 
-    public static void Shape(UiRect rect, ImageShape shape, float roundness, Color color, float screenHeight)
+    public static void Shape(UiRect rect, ImageShape shape, float roundness, Color color, float screenHeight, RoundMask round)
     {
         var r = UiPaint.ToRaylib(rect, screenHeight);
         switch (shape)
         {
-            case ImageShape.RoundedRectangle:
-                Raylib.DrawRectangleRounded(r, System.Math.Clamp(roundness, 0f, 1f), CornerSegments, color);
+            case ImageShape.RoundedRectangle when roundness > 0f && r.Width > 0f && r.Height > 0f:
+                // The corner radius as Raylib's rounded rectangles have it.
+                RoundedRectangle(r, MathF.Min(r.Width, r.Height) * MathF.Min(roundness, 1f) * 0.5f, color, round);
                 break;
             case ImageShape.Ellipse:
-                Ellipse(rect, color, screenHeight);
+                Ellipse(r, color, round);
                 break;
             default:
                 Raylib.DrawRectangleRec(r, color);
@@ -93,23 +93,59 @@ internal static class ShapePainter
         if (texture is not null) Rlgl.SetTexture(0);
     }
 
-    private static void Ellipse(UiRect rect, Color color, float screenHeight)
+    // The whole disc stretched over the rectangle, reaching past it by the mask's margin.
+    private static void Ellipse(Rectangle r, Color color, RoundMask round)
     {
-        var c = UiPaint.ToRaylib(rect.Center, screenHeight);
-        var rx = rect.Width * 0.5f;
-        var ry = rect.Height * 0.5f;
-        const int segments = 48;
-        Rlgl.Begin((int)DrawMode.Triangles);
+        var (u0, v0, u1, v1, overhang) = round.Disc(MathF.Max(r.Width, r.Height));
+        var ox = r.Width * 0.5f * overhang;
+        var oy = r.Height * 0.5f * overhang;
+        Rlgl.SetTexture(round.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 0; i < segments; i++)
-        {
-            var a0 = i * MathF.Tau / segments;
-            var a1 = (i + 1) * MathF.Tau / segments;
-            Rlgl.Vertex2f(c.X, c.Y);
-            Rlgl.Vertex2f(c.X + rx * MathF.Cos(a1), c.Y + ry * MathF.Sin(a1));
-            Rlgl.Vertex2f(c.X + rx * MathF.Cos(a0), c.Y + ry * MathF.Sin(a0));
-        }
+        Quad(r.X - ox, r.Y - oy, r.X + r.Width + ox, r.Y + r.Height + oy, u0, v0, u1, v1);
         Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Nine pieces: the disc's quarters at the corners, its middle column and row along the
+    // sides (their profile is the rim), its opaque centre in the middle.
+    private static void RoundedRectangle(Rectangle r, float radius, Color color, RoundMask round)
+    {
+        var (u0, v0, u1, v1, overhang) = round.Disc(2f * radius);
+        var uc = (u0 + u1) * 0.5f;
+        var vc = (v0 + v1) * 0.5f;
+        var o = radius * overhang;
+        float x0 = r.X - o, x1 = r.X + radius, x2 = r.X + r.Width - radius, x3 = r.X + r.Width + o;
+        float y0 = r.Y - o, y1 = r.Y + radius, y2 = r.Y + r.Height - radius, y3 = r.Y + r.Height + o;
+        Rlgl.SetTexture(round.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Quad(x0, y0, x1, y1, u0, v0, uc, vc);
+        Quad(x1, y0, x2, y1, uc, v0, uc, vc);
+        Quad(x2, y0, x3, y1, uc, v0, u1, vc);
+        Quad(x0, y1, x1, y2, u0, vc, uc, vc);
+        Quad(x1, y1, x2, y2, uc, vc, uc, vc);
+        Quad(x2, y1, x3, y2, uc, vc, u1, vc);
+        Quad(x0, y2, x1, y3, u0, vc, uc, v1);
+        Quad(x1, y2, x2, y3, uc, vc, uc, v1);
+        Quad(x2, y2, x3, y3, uc, vc, u1, v1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // An upright quad in Raylib's screen space (y down) with its texture window; empty pieces
+    // (a side of a pill, the centre of a circle) are skipped.
+    private static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
     }
 
     private static Vector2 Boundary(Vector2 centre, float hx, float hy, float degrees, bool ellipse)

@@ -55,13 +55,37 @@ internal sealed class GameViewport
         return new Vector2(fx, Height - fy);
     }
 
-    /// <summary>Clears the whole window dark and points Raylib's viewport and 2D projection at the
-    /// game's rectangle, so that everything after draws in game pixels.</summary>
-    public void Begin(Color bands)
+    /// <summary>Clears the window dark and points Raylib's viewport and 2D projection at the
+    /// game's rectangle, so that everything after draws in game pixels. A rectangle of the game
+    /// (game pixels, origin top left) that the caller paints whole with opaque pixels is left
+    /// out: clearing it too would fill those pixels twice.</summary>
+    public void Begin(Color bands, (int X, int Y, int Width, int Height)? paintedWhole = null)
     {
+        Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, FramebufferWidth, FramebufferHeight);
-        Raylib.ClearBackground(bands);
+        if (paintedWhole is not { } keep) Raylib.ClearBackground(bands);
+        else
+        {
+            // Framebuffer pixels, origin bottom left, clipped to the game.
+            var x0 = System.Math.Clamp(X + keep.X, X, X + Width);
+            var x1 = System.Math.Clamp(X + keep.X + keep.Width, x0, X + Width);
+            var y0 = System.Math.Clamp(FramebufferHeight - keep.Y - keep.Height, 0, FramebufferHeight);
+            var y1 = System.Math.Clamp(FramebufferHeight - keep.Y, y0, FramebufferHeight);
+            Rlgl.EnableScissorTest();
+            ClearPart(bands, 0, 0, x0, FramebufferHeight);
+            ClearPart(bands, x1, 0, FramebufferWidth - x1, FramebufferHeight);
+            ClearPart(bands, x0, 0, x1 - x0, y0);
+            ClearPart(bands, x0, y1, x1 - x0, FramebufferHeight - y1);
+            Rlgl.DisableScissorTest();
+        }
         Apply();
+    }
+
+    private static void ClearPart(Color color, int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        Rlgl.Scissor(x, y, width, height);
+        Raylib.ClearBackground(color);
     }
 
     /// <summary>Points the viewport and the 2D projection at the game again (after a mode that

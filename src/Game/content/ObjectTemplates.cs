@@ -48,9 +48,13 @@ public static class ObjectTemplates
         };
         // The charge the character places is this theme's dynamite.
         InteractableTemplates.ArmPlayer(byKind[nameof(Player)][0], byKind[nameof(Dynamite)][0]);
+        // Each template is readied for copying here, once, rather than by the first level build.
         foreach (var (_, templates) in byKind)
             foreach (var t in templates)
+            {
                 engine.Resources.Register($"{ResourcePrefix}{theme}/{t.Name}", t);
+                engine.PrepareTemplate(t);
+            }
         return byKind;
     }
 }

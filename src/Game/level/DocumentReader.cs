@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Parsers;
@@ -65,21 +66,56 @@ public static class DocumentReader
         };
         if (Optional(e, "data", JsonValueKind.Array, at) is { } data)
         {
-            var i = 0;
-            // The place of a value is spelled out only for a value that is wrong.
-            foreach (var v in data.EnumerateArray())
+            layer.data.Capacity = data.GetArrayLength();
+            if (!PlainIntegers(JsonMarshal.GetRawUtf8Value(data), layer.data))
             {
-                layer.data.Add(v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var cell) ? cell : Long(v, $"{at}.data[{i}]"));
-                i++;
+                layer.data.Clear();
+                var i = 0;
+                // The place of a value is spelled out only for a value that is wrong.
+                foreach (var v in data.EnumerateArray())
+                {
+                    layer.data.Add(v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var cell) ? cell : Long(v, $"{at}.data[{i}]"));
+                    i++;
+                }
             }
         }
         if (Optional(e, "objects", JsonValueKind.Array, at) is { } objects)
         {
+            layer.objects.Capacity = objects.GetArrayLength();
             var i = 0;
             foreach (var o in objects.EnumerateArray())
                 layer.objects.Add(Object(o, $"{at}.objects[{i++}]"));
         }
         return layer;
+    }
+
+    /// <summary>Reads a grid's cells straight from the text of its array when every value is a plain
+    /// integer of at most 18 digits (what editors write); false at anything else, which the element
+    /// by element reading then handles, errors included. The text is valid JSON already.</summary>
+    private static bool PlainIntegers(ReadOnlySpan<byte> array, List<long> into)
+    {
+        var i = 1; // past '['
+        while (i < array.Length)
+        {
+            var b = array[i];
+            if (b is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t' or (byte)',') { i++; continue; }
+            if (b == (byte)']') return true;
+            var negative = b == (byte)'-';
+            if (negative) i++;
+            long value = 0;
+            var digits = 0;
+            while (i < array.Length && array[i] is >= (byte)'0' and <= (byte)'9')
+            {
+                value = value * 10 + (array[i] - '0');
+                digits++;
+                i++;
+            }
+            if (digits is 0 or > 18) return false;
+            // A fraction or an exponent: a number that is not a plain integer.
+            if (i < array.Length && array[i] is (byte)'.' or (byte)'e' or (byte)'E') return false;
+            into.Add(negative ? -value : value);
+        }
+        return false;
     }
 
     private static LayerObjectResponse Object(JsonElement e, string at)

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Parsers;
 
@@ -12,8 +14,12 @@ internal sealed class PaletteWrites
     private readonly List<JsonProperty> _source;
     private readonly JsonProperty[] _properties;
     private readonly string[] _texts;
-    private readonly FieldInfo[] _fields;
+    private readonly Action<object, object>[] _setters;
     private readonly object[] _values;
+
+    // A field is written through a setter compiled once per field for the whole process (a build
+    // writes an entry's values for every cell it fills; reflection would cost that each time).
+    private static readonly ConcurrentDictionary<FieldInfo, Action<object, object>> Setters = new();
 
     public PaletteWrites(Type type, List<JsonProperty> source, List<(JsonProperty Property, FieldInfo Field, object Value)> writes)
     {
@@ -22,9 +28,13 @@ internal sealed class PaletteWrites
         _properties = source.ToArray();
         _texts = new string[_properties.Length];
         for (var i = 0; i < _properties.Length; i++) _texts[i] = _properties[i].value;
-        _fields = new FieldInfo[writes.Count];
+        _setters = new Action<object, object>[writes.Count];
         _values = new object[writes.Count];
-        for (var i = 0; i < writes.Count; i++) { _fields[i] = writes[i].Field; _values[i] = writes[i].Value; }
+        for (var i = 0; i < writes.Count; i++)
+        {
+            _setters[i] = Setters.GetOrAdd(writes[i].Field, static f => CompileSetter(f));
+            _values[i] = writes[i].Value;
+        }
     }
 
     public bool Matches(Type type, List<JsonProperty> source)
@@ -37,6 +47,20 @@ internal sealed class PaletteWrites
 
     public void WriteInto(object data)
     {
-        for (var i = 0; i < _fields.Length; i++) _fields[i].SetValue(data, _values[i]);
+        for (var i = 0; i < _setters.Length; i++) _setters[i](data, _values[i]);
+    }
+
+    // (target, value) => ((Declaring)target).field = (FieldType)value; the values are of the field's own type.
+    private static Action<object, object> CompileSetter(FieldInfo field)
+    {
+        var method = new DynamicMethod("Set_" + field.Name, null, [typeof(object), typeof(object)], field.DeclaringType!.Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, field.DeclaringType);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(field.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, field.FieldType);
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object>>();
     }
 }

@@ -17,6 +17,9 @@ public sealed class Parser
     private MapResponse? _mapResponse;
     private List<Entity> _tiles = new();
 
+    // Half a turn about X, the turn every placed entity gets (worked out once, not per cell).
+    private static readonly Quaternion TurnOver = Hackline.Platform.Math.Angles.Euler(180f, 0f, 0f);
+
     public Parser(Engine engine, List<Palette> paletters, float tileWidth, float tileHeight)
     {
         _engine = engine;
@@ -52,7 +55,7 @@ public sealed class Parser
             return default;
         }
         _mapResponse = map;
-        _tiles = new List<Entity>();
+        _tiles = new List<Entity>(PlacesIn(map));
         _map = CreateMap();
         foreach (var layer in map.layers)
         {
@@ -69,6 +72,19 @@ public sealed class Parser
         var level = new Level(_map, _tiles, map);
         InitializeLevel(level);
         return level;
+    }
+
+    // At most one entity per filled cell of a grid layer and per object of an object layer.
+    private static int PlacesIn(MapResponse map)
+    {
+        var places = 0;
+        foreach (var layer in map.layers)
+        {
+            if (!layer.IsTilesLayer) { places += layer.objects.Count; continue; }
+            foreach (var id in layer.data)
+                if (id != 0) places++;
+        }
+        return places;
     }
 
     /// <summary>The layer's mirror decides where its objects stand and which way they look; drawn
@@ -165,15 +181,16 @@ public sealed class Parser
         if (!_paletter.GetTemplate(id, (int)x, (int)y, out var template)) return false;
         var h = template!.Transform.LocalPosition.Y;
         var entity = _engine.Instantiate(template, parent, new Vector3(_tileHeight * y, h, _tileWidth * x), Quaternion.Identity);
-        entity.Transform.Rotate(new Vector3(180f, 0f, 0f));
+        entity.Transform.LocalRotation *= TurnOver;
         result = entity;
         return true;
     }
 
     private void InitializeLevel(Level level)
     {
+        var pass = level.ForInitialization();
         foreach (var e in _tiles)
-            if (e && e.GetComponent<BaseData>() is { } data) data.InitializeObjectData(level);
+            if (e && e.GetComponent<BaseData>() is { } data) data.InitializeObjectData(pass);
     }
 
     // Ids carrying the editor's flip flags do not fit a template id and simply find no entry.

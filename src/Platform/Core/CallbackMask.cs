@@ -10,6 +10,11 @@ internal enum CallbackMask
     Frame = 1,
     AfterFrame = 2,
     PhysicsStep = 4,
+    Create = 8,
+    Enabled = 16,
+    FirstFrame = 32,
+    /// <summary>Callbacks that wait for the first-frame point: without any, a component is never queued for it.</summary>
+    Started = Frame | AfterFrame | PhysicsStep | FirstFrame,
 }
 
 internal static class CallbackMaskCache
@@ -24,6 +29,9 @@ internal static class CallbackMaskCache
         if (Overrides(t, "OnFrame")) mask |= CallbackMask.Frame;
         if (Overrides(t, "OnAfterFrame")) mask |= CallbackMask.AfterFrame;
         if (Overrides(t, "OnPhysicsStep")) mask |= CallbackMask.PhysicsStep;
+        if (Overrides(t, "OnCreate")) mask |= CallbackMask.Create;
+        if (Overrides(t, "OnEnabled")) mask |= CallbackMask.Enabled;
+        if (Overrides(t, "OnFirstFrame")) mask |= CallbackMask.FirstFrame;
         return mask;
     }
 

@@ -83,9 +83,11 @@ public abstract class Component
     protected internal virtual void OnFocusChanged(bool focused) { }
     protected internal virtual void OnQuit() { }
 
-    /// <summary>Whether the engine must call the every-frame / after-frame / physics-step
-    /// callbacks; overriding types are detected once per type so idle components cost nothing.</summary>
-    internal CallbackMask Callbacks => CallbackMaskCache.For(GetType());
+    /// <summary>Which callbacks the component's type overrides (every-frame, after-frame, physics-step,
+    /// creation, enabled), read once when it is made; copies share it, and the engine skips the rest.</summary>
+    internal readonly CallbackMask Callbacks;
+
+    protected Component() => Callbacks = CallbackMaskCache.For(GetType());
 
     /// <summary>Starts a routine owned by this component: its body runs at once up to its first
     /// wait. Returns null (and logs an error) when the entity is not active.</summary>

@@ -35,28 +35,14 @@ public sealed partial class Engine
         if (active != e.WasActive)
         {
             e.WasActive = active;
-            // Callbacks may add or remove components: each pass walks a snapshot, kept on a scratch
-            // stack the engine reuses (a nested refresh pushes above it and pops back before returning).
-            var start = _activationComponents.Count;
             var list = e.Components;
-            for (var i = 0; i < list.Count; i++) _activationComponents.Add(list[i]);
-            var end = _activationComponents.Count;
-            try
+            if (active && !RunsCodeOnActivation(list))
             {
-                for (var i = start; i < end; i++)
-                {
-                    var c = _activationComponents[i];
-                    if (active) Activate(c);
-                    else if (c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisabled()); }
-                }
+                // Nothing here has a creation or enabled callback (a plain tile): no code of the
+                // game runs, so the list cannot change under the walk.
+                for (var i = 0; i < list.Count; i++) Activate(list[i]);
             }
-            finally { _activationComponents.RemoveRange(start, _activationComponents.Count - start); }
-            if (!active)
-            {
-                Routines.StopAllOf(e);
-                Animation.ResetEntity(e);
-                Physics.EntityHidden();
-            }
+            else ActivateOrHide(e, list, active);
         }
         var children = e.Transform.Children;
         if (children.Count == 0) return;
@@ -70,23 +56,59 @@ public sealed partial class Engine
         finally { _activationChildren.RemoveRange(from, _activationChildren.Count - from); }
     }
 
+    private static bool RunsCodeOnActivation(IReadOnlyList<Component> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if ((list[i].Callbacks & (CallbackMask.Create | CallbackMask.Enabled)) != 0) return true;
+        return false;
+    }
+
+    private void ActivateOrHide(Entity e, IReadOnlyList<Component> list, bool active)
+    {
+        // Callbacks may add or remove components: each pass walks a snapshot, kept on a scratch
+        // stack the engine reuses (a nested refresh pushes above it and pops back before returning).
+        var start = _activationComponents.Count;
+        for (var i = 0; i < list.Count; i++) _activationComponents.Add(list[i]);
+        var end = _activationComponents.Count;
+        try
+        {
+            for (var i = start; i < end; i++)
+            {
+                var c = _activationComponents[i];
+                if (active) Activate(c);
+                else if (c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisabled()); }
+            }
+        }
+        finally { _activationComponents.RemoveRange(start, _activationComponents.Count - start); }
+        if (!active)
+        {
+            Routines.StopAllOf(e);
+            Animation.ResetEntity(e);
+            Physics.EntityHidden();
+        }
+    }
+
     private readonly List<Component> _activationComponents = new();
     private readonly List<Transform> _activationChildren = new();
 
     private void Activate(Component c)
     {
         if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
+        // Types that keep the empty creation or enabled callback are not called for it.
         if (!c.Created)
         {
             c.Created = true;
             Register(c);
-            Call(c, static x => x.OnCreate());
-            if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
+            if ((c.Callbacks & CallbackMask.Create) != 0)
+            {
+                Call(c, static x => x.OnCreate());
+                if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
+            }
         }
         if (c.Enabled && !c.EnabledNotified)
         {
             c.EnabledNotified = true;
-            Call(c, static x => x.OnEnabled());
+            if ((c.Callbacks & CallbackMask.Enabled) != 0) Call(c, static x => x.OnEnabled());
             QueueFirstFrame(c);
         }
     }
@@ -109,7 +131,9 @@ public sealed partial class Engine
 
     private void QueueFirstFrame(Component c)
     {
-        if (c.Started || c.PendingFirstFrame) return;
+        // A component with no first-frame, every-frame, after-frame or physics-step callback has
+        // nothing waiting on that point.
+        if (c.Started || c.PendingFirstFrame || (c.Callbacks & CallbackMask.Started) == 0) return;
         c.PendingFirstFrame = true;
         _pendingFirstFrame.Add(c);
     }

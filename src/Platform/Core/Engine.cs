@@ -41,6 +41,8 @@ public sealed partial class Engine
     private readonly List<(double At, Entity Entity)> _delayedDestroys = new();
     private readonly List<Entity> _buildCreated = new();
     private long _serial;
+    /// <summary>Counts transform changes; each change stamps the transform with the new count.</summary>
+    internal long TransformStamp;
     private int _componentOrder;
     private bool _building;
     private string? _pendingScene;
@@ -138,6 +140,10 @@ public sealed partial class Engine
         if (!_building) RefreshActivation(copy);
         return copy;
     }
+
+    /// <summary>Readies a template for copying (its layout is worked out once and kept), so that the
+    /// first copy made during a level build costs no more than later ones.</summary>
+    public void PrepareTemplate(Entity template) => TemplateCopier.Prepare(template);
 
     public T Instantiate<T>(T original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null) where T : Component
     {

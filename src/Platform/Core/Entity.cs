@@ -20,7 +20,17 @@ public sealed class Entity
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     /// <summary>Physics layer, 0..31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (Transform.PhysicsProxies is { } proxies) Engine.Physics.LayerChanged(proxies);
+        }
+    }
+    private int _layer;
     public Transform Transform { get; }
     /// <summary>Templates never run callbacks; they are copied by instantiation.</summary>
     public bool IsTemplate { get; }
@@ -30,6 +40,10 @@ public sealed class Entity
     /// <summary>Creation order, used to keep callback order stable.</summary>
     internal long Serial;
     internal bool InScene;
+    /// <summary>How a copy of this template is made, kept between copies (see <see cref="TemplateCopier"/>).</summary>
+    internal CopyPlan? CopyPlan;
+    /// <summary>On a template's root: bumped whenever its tree gains or loses a component or a child.</summary>
+    internal int ShapeVersion;
 
     public bool IsAlive => !Destroyed;
     public IReadOnlyList<Component> Components => _components;
@@ -88,6 +102,8 @@ public sealed class Entity
     {
         c.Entity = this;
         _components.Add(c);
+        if (IsTemplate) TemplateCopier.TemplateEdited(this);
+        Engine.Ui.LayoutChanged();
         Engine.ComponentAttached(c);
     }
 
@@ -97,9 +113,16 @@ public sealed class Entity
     {
         c.Entity = this;
         _components.Add(c);
+        if (IsTemplate) TemplateCopier.TemplateEdited(this);
+        Engine.Ui.LayoutChanged();
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (!_components.Remove(c)) return;
+        if (IsTemplate) TemplateCopier.TemplateEdited(this);
+        Engine.Ui.LayoutChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -10,124 +10,138 @@ namespace Hackline.Platform.Core;
 /// copied; other objects (materials, clips, databases) stay shared; delegates are dropped.
 /// Each component or record type gets a compiled remapper once: it visits only the fields whose
 /// declared type can hold something to remap or copy, so numbers, vectors, strings and shared
-/// sealed objects cost nothing per copy.</summary>
+/// sealed objects cost nothing per copy. A template's tree is laid out once (<see cref="CopyPlan"/>),
+/// so a copy walks flat arrays and finds the copy of an object of the tree by its slot.</summary>
 internal static class TemplateCopier
 {
     private enum Kind { Keep, Reference, Delegate, Own, Array, List, SerializableStruct, SerializableClass }
 
-    private delegate void Remapper(object target, Dictionary<object, object> map);
+    internal delegate void Remapper(object target, CopyContext context);
 
     private static readonly ConcurrentDictionary<Type, Kind> Kinds = new();
     private static readonly ConcurrentDictionary<Type, Remapper?> Remappers = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Func<Type, Remapper?> RemapperOf = static t => Remappers.GetOrAdd(t, static type => Compile(type));
 
-    // One map and one list serve every copy on a thread (a copy made from inside a copy gets its own).
-    [ThreadStatic] private static Dictionary<object, object>? _sharedMap;
-    [ThreadStatic] private static List<Component>? _sharedCopies;
+    /// <summary>A template's tree changed shape (a component or a child added or removed): plans
+    /// made over it are stale.</summary>
+    internal static void TemplateEdited(Entity e) => e.Transform.Root.Entity.ShapeVersion++;
+
+    /// <summary>Lays out a template's plan now, so its first copy costs what later ones do.</summary>
+    internal static void Prepare(Entity template)
+    {
+        if (template.IsTemplate) PlanOf(template);
+    }
+
+    /// <summary>What one copy needs while its components are remapped: the plan and the copies made so far.</summary>
+    internal sealed class CopyContext
+    {
+        public CopyPlan Plan = null!;
+        public object?[] Copies = new object?[64];
+
+        /// <summary>The copy of an object of the template's tree; anything else stays as it is.</summary>
+        public object Remap(object v) => Plan.Slots!.TryGetValue(v, out var slot) ? Copies[slot]! : v;
+    }
+
+    // One context serves every copy on a thread (a copy made from inside a copy gets its own).
+    [ThreadStatic] private static CopyContext? _shared;
 
     public static Entity Copy(Engine engine, Entity original)
     {
-        var map = _sharedMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = _sharedCopies ?? new List<Component>();
-        _sharedMap = null;
-        _sharedCopies = null;
+        var plan = PlanOf(original);
+        var context = _shared ?? new CopyContext();
+        _shared = null;
+        var slots = plan.SlotCount;
+        if (context.Copies.Length < slots) context.Copies = new object?[System.Math.Max(slots, context.Copies.Length * 2)];
+        context.Plan = plan;
         try
         {
-            // A tree none of whose components holds anything to remap (plain tiles) skips the map.
-            if (!NeedsRemap(original)) return CopyTree(engine, original, null, null, copies);
-            var root = CopyTree(engine, original, null, map, copies);
-            foreach (var c in copies) RemapObject(c, map);
-            return root;
+            var copies = context.Copies;
+            var entities = plan.Entities;
+            var count = entities.Length;
+            var starts = plan.ComponentStart;
+            var components = plan.Components;
+            for (var i = 0; i < count; i++)
+            {
+                var src = entities[i];
+                var parentSlot = plan.Parents[i];
+                var e = engine.NewEntityRaw(src.Name, parentSlot < 0 ? null : (Entity)copies[parentSlot]!, src.ActiveSelf);
+                e.Tag = src.Tag;
+                e.Layer = src.Layer;
+                e.Transform.SetLocalRaw(src.Transform.LocalPosition, src.Transform.LocalRotation, src.Transform.LocalScale);
+                copies[i] = e;
+                copies[count + i] = e.Transform;
+                var from = starts[i];
+                var to = starts[i + 1];
+                e.ReserveComponents(to - from);
+                for (var j = from; j < to; j++)
+                {
+                    var copy = components[j].CloneRaw();
+                    e.AttachRaw(copy);
+                    copies[2 * count + j] = copy;
+                }
+            }
+            if (plan.Slots != null)
+            {
+                var remappers = plan.Remappers;
+                for (var j = 0; j < components.Length; j++) remappers[j]?.Invoke(copies[2 * count + j]!, context);
+            }
+            return (Entity)copies[0]!;
         }
         finally
         {
-            map.Clear();
-            copies.Clear();
-            _sharedMap = map;
-            _sharedCopies = copies;
+            Array.Clear(context.Copies, 0, slots);
+            context.Plan = null!;
+            _shared = context;
         }
     }
 
-    private static bool NeedsRemap(Entity src)
+    // A template keeps its plan while its tree keeps its shape; a live entity is laid out anew each time.
+    private static CopyPlan PlanOf(Entity original)
     {
-        var components = src.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.DestroyedFlag && Remappers.GetOrAdd(c.GetType(), static t => Compile(t)) != null) return true;
-        }
-        var children = src.Transform;
-        for (var i = 0; i < children.ChildCount; i++)
-            if (NeedsRemap(children.GetChild(i).Entity)) return true;
-        return false;
+        var root = original.Transform.Root.Entity;
+        if (!original.IsTemplate) return new CopyPlan(original, root, RemapperOf);
+        if (original.CopyPlan is { } kept && ReferenceEquals(kept.Root, root) && kept.ShapeVersion == root.ShapeVersion) return kept;
+        var plan = new CopyPlan(original, root, RemapperOf);
+        original.CopyPlan = plan;
+        return plan;
     }
 
-    private static Entity CopyTree(Engine engine, Entity src, Entity? parent, Dictionary<object, object>? map, List<Component> copies)
-    {
-        var e = engine.NewEntityRaw(src.Name, parent, src.ActiveSelf);
-        e.Tag = src.Tag;
-        e.Layer = src.Layer;
-        e.Transform.LocalPosition = src.Transform.LocalPosition;
-        e.Transform.LocalRotation = src.Transform.LocalRotation;
-        e.Transform.LocalScale = src.Transform.LocalScale;
-        if (map != null)
-        {
-            map[src] = e;
-            map[src.Transform] = e.Transform;
-        }
-        // Index loops: the read-only views would box an enumerator per entity.
-        var components = src.Components;
-        e.ReserveComponents(components.Count);
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.DestroyedFlag) continue;
-            var copy = c.CloneRaw();
-            e.AttachRaw(copy);
-            if (map == null) continue;
-            map[c] = copy;
-            copies.Add(copy);
-        }
-        var children = src.Transform;
-        for (var i = 0; i < children.ChildCount; i++)
-            CopyTree(engine, children.GetChild(i).Entity, e, map, copies);
-        return e;
-    }
-
-    private static void RemapObject(object target, Dictionary<object, object> map)
+    private static void RemapObject(object target, CopyContext context)
     {
         var type = target.GetType();
-        if (type.IsValueType) { RemapBoxed(target, map); return; }
-        Remappers.GetOrAdd(type, static t => Compile(t))?.Invoke(target, map);
+        if (type.IsValueType) { RemapBoxed(target, context); return; }
+        Remappers.GetOrAdd(type, static t => Compile(t))?.Invoke(target, context);
     }
 
     /// <summary>The copy of one field value (never null).</summary>
-    private static object? CopyValue(object v, Dictionary<object, object> map)
+    private static object? CopyValue(object v, CopyContext context)
     {
+        // The common case first (lists of parts: renderers, bodies, volumes, transforms), without the table.
+        if (v is Component or Transform or Entity) return context.Remap(v);
         var t = v.GetType();
         switch (Kinds.GetOrAdd(t, static type => Classify(type)))
         {
-            case Kind.Reference: return map.TryGetValue(v, out var m) ? m : v;
+            case Kind.Reference: return context.Remap(v);
             case Kind.Delegate: return null;
             case Kind.Own: return ((ICopyOnInstantiate)v).CopyForInstance();
-            case Kind.Array: return CopyArray((Array)v, t.GetElementType()!, map);
-            case Kind.List: return CopyList((IList)v, t, map);
+            case Kind.Array: return CopyArray((Array)v, t.GetElementType()!, context);
+            case Kind.List: return CopyList((IList)v, t, context);
             case Kind.SerializableStruct:
-                RemapBoxed(v, map);
+                RemapBoxed(v, context);
                 return v;
             case Kind.SerializableClass:
                 var clone = MemberwiseCloneOf(v);
-                map[v] = clone;
-                RemapObject(clone, map);
+                RemapObject(clone, context);
                 return clone;
             default: return v;
         }
     }
 
     // Called from the compiled remappers for fields declared as an entity, transform or component.
-    private static object? RemapReference(object v, Dictionary<object, object> map) => map.TryGetValue(v, out var m) ? m : v;
+    private static object? RemapReference(object v, CopyContext context) => context.Remap(v);
 
-    private static Array CopyArray(Array arr, Type elementType, Dictionary<object, object> map)
+    private static Array CopyArray(Array arr, Type elementType, CopyContext context)
     {
         // Elements that are kept as they are (numbers, vectors, shared objects) copy in one go.
         if (elementType.IsValueType && Kinds.GetOrAdd(elementType, static type => Classify(type)) == Kind.Keep) return (Array)arr.Clone();
@@ -135,29 +149,29 @@ internal static class TemplateCopier
         for (var i = 0; i < arr.Length; i++)
         {
             var item = arr.GetValue(i);
-            copy.SetValue(item == null ? null : CopyValue(item, map), i);
+            copy.SetValue(item == null ? null : CopyValue(item, context), i);
         }
         return copy;
     }
 
-    private delegate IList ListCopier(IList list, Dictionary<object, object> map);
+    private delegate IList ListCopier(IList list, CopyContext context);
 
     private static readonly ConcurrentDictionary<Type, ListCopier> ListCopiers = new();
 
     // Creating a list through Activator binds a constructor on every call; a typed copier per list
     // type is made once instead.
-    private static IList CopyList(IList list, Type t, Dictionary<object, object> map) =>
+    private static IList CopyList(IList list, Type t, CopyContext context) =>
         ListCopiers.GetOrAdd(t, static type =>
             typeof(TemplateCopier).GetMethod(nameof(CopyListOf), BindingFlags.Static | BindingFlags.NonPublic)!
-                .MakeGenericMethod(type.GetGenericArguments()[0]).CreateDelegate<ListCopier>())(list, map);
+                .MakeGenericMethod(type.GetGenericArguments()[0]).CreateDelegate<ListCopier>())(list, context);
 
-    private static IList CopyListOf<T>(IList list, Dictionary<object, object> map)
+    private static IList CopyListOf<T>(IList list, CopyContext context)
     {
         var source = (List<T>)list;
         // Numbers, vectors and other values kept as they are copy in one go.
         if (typeof(T).IsValueType && Kinds.GetOrAdd(typeof(T), static type => Classify(type)) == Kind.Keep) return new List<T>(source);
         var copy = new List<T>(source.Count);
-        foreach (var item in source) copy.Add(item == null ? item : (T)CopyValue(item, map)!);
+        foreach (var item in source) copy.Add(item == null ? item : (T)CopyValue(item, context)!);
         return copy;
     }
 
@@ -204,7 +218,7 @@ internal static class TemplateCopier
             if (MayNeedCopy(f.FieldType, out var kind)) fields.Add((f, kind));
         if (fields.Count == 0) return null;
 
-        var method = new DynamicMethod("Remap_" + type.Name, null, [typeof(object), typeof(Dictionary<object, object>)], type.Module, skipVisibility: true);
+        var method = new DynamicMethod("Remap_" + type.Name, null, [typeof(object), typeof(CopyContext)], type.Module, skipVisibility: true);
         var il = method.GetILGenerator();
         var self = il.DeclareLocal(type);
         var value = il.DeclareLocal(typeof(object));
@@ -236,13 +250,13 @@ internal static class TemplateCopier
     }
 
     // Serializable structs are rare: they are remapped field by field through reflection, boxed.
-    private static void RemapBoxed(object boxed, Dictionary<object, object> map)
+    private static void RemapBoxed(object boxed, CopyContext context)
     {
         foreach (var f in Fields(boxed.GetType()))
         {
             var v = f.GetValue(boxed);
             if (v == null) continue;
-            f.SetValue(boxed, CopyValue(v, map));
+            f.SetValue(boxed, CopyValue(v, context));
         }
     }
 

@@ -11,7 +11,8 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most transforms (tiles, parts) never have one.
+    private List<Transform>? _children;
     private bool _dirty = true;
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
@@ -20,16 +21,44 @@ public sealed class Transform
 
     public Entity Entity { get; }
     public Transform? Parent => _parent;
-    public IReadOnlyList<Transform> Children => _children;
-    public int ChildCount => _children.Count;
-    public Transform GetChild(int i) => _children[i];
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
+    public int ChildCount => _children?.Count ?? 0;
+    public Transform GetChild(int i) => (_children ?? throw new ArgumentOutOfRangeException(nameof(i), i, "the transform has no children"))[i];
 
-    /// <summary>Bumped on every change of this transform or an ancestor; physics uses it to
-    /// notice moved volumes.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes on every change of this transform or an ancestor (navigation obstacles
+    /// use it to notice moves). It is the latest change stamp up the chain, read on demand, so a
+    /// move never has to visit the subtree to bump it.</summary>
+    public long Version
+    {
+        get
+        {
+            var v = _stamp;
+            for (var t = _parent; t != null; t = t._parent)
+                if (t._stamp > v) v = t._stamp;
+            return v;
+        }
+    }
+
+    // When this transform itself last changed, from its engine's counter (later changes, larger stamps).
+    private long _stamp;
 
     /// <summary>The physics volumes riding on this transform (a chain); physics hears of every move.</summary>
     internal Physics.VolumeProxy? PhysicsProxies;
+    // Volumes on this transform and its descendants: a move visits only the branches that carry some.
+    private int _proxiesBelow;
+
+    /// <summary>Counts a volume switched on (+1) or off (−1) on this transform, up the chain.</summary>
+    internal void CountProxy(int delta)
+    {
+        for (var t = this; t != null; t = t._parent) t._proxiesBelow += delta;
+    }
+
+    private void MoveProxyCount(Transform? from, Transform? to)
+    {
+        if (_proxiesBelow == 0) return;
+        from?.CountProxy(-_proxiesBelow);
+        to?.CountProxy(_proxiesBelow);
+    }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Invalidate(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Invalidate(); } }
@@ -83,9 +112,12 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
-        _parent?._children.Remove(this);
+        NoteTemplateEdit(_parent, parent);
+        _parent?._children!.Remove(this);
+        MoveProxyCount(_parent, parent);
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null) (parent._children ??= new List<Transform>()).Add(this);
+        Entity.Engine.Ui.LayoutChanged();
         if (worldPositionStays)
         {
             _localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
@@ -150,10 +182,11 @@ public sealed class Transform
         else Position += Vector3.Transform(v, Rotation);
     }
 
-    public int SiblingIndex => _parent?._children.IndexOf(this) ?? -1;
+    public int SiblingIndex => _parent?._children!.IndexOf(this) ?? -1;
 
     public Transform? Find(string name)
     {
+        if (_children == null) return null;
         foreach (var c in _children)
             if (c.Entity.Name == name) return c;
         return null;
@@ -161,25 +194,59 @@ public sealed class Transform
 
     internal void SetParentRaw(Transform parent)
     {
-        _parent?._children.Remove(this);
+        NoteTemplateEdit(_parent, parent);
+        _parent?._children!.Remove(this);
+        MoveProxyCount(_parent, parent);
         _parent = parent;
-        parent._children.Add(this);
+        (parent._children ??= new List<Transform>()).Add(this);
+        Entity.Engine.Ui.LayoutChanged();
         Invalidate();
+    }
+
+    /// <summary>A fresh copy's local values in one go (one invalidation instead of three).</summary>
+    internal void SetLocalRaw(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        Invalidate();
+    }
+
+    // A template that gains or loses a child has a new shape to copy.
+    private static void NoteTemplateEdit(Transform? from, Transform? to)
+    {
+        if (from is { Entity.IsTemplate: true }) TemplateCopier.TemplateEdited(from.Entity);
+        if (to is { Entity.IsTemplate: true }) TemplateCopier.TemplateEdited(to.Entity);
     }
 
     internal void DetachForDestroy()
     {
-        _parent?._children.Remove(this);
+        NoteTemplateEdit(_parent, null);
+        _parent?._children!.Remove(this);
+        MoveProxyCount(_parent, null);
         _parent = null;
+        Entity.Engine.Ui.LayoutChanged();
     }
 
     private void Invalidate()
     {
-        Version++;
+        _stamp = ++Entity.Engine.TransformStamp;
+        InvalidateTree();
+    }
+
+    // A stale transform's descendants are all stale (a refresh refreshes the ancestors first), so
+    // the walk stops at stale children, except on the way to the volumes physics must hear of.
+    private void InvalidateTree()
+    {
         if (PhysicsProxies != null) Physics.VolumeProxy.TransformMoved(PhysicsProxies);
-        if (_dirty) { foreach (var c in _children) c.Invalidate(); return; }
         _dirty = true;
-        foreach (var c in _children) c.Invalidate();
+        var children = _children;
+        if (children == null) return;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!c._dirty || c._proxiesBelow > 0) c.InvalidateTree();
+        }
     }
 
     private void Refresh()

@@ -18,7 +18,7 @@ public sealed class NavObstacle : Component
 
     internal List<int> CarvedCells = new();
     internal bool Registered;
-    internal int SeenVersion = -1;
+    internal long SeenVersion = -1;
     internal Vector3 SeenCenter, SeenSize;
     internal bool SeenCarve;
     // Step-around grid bookkeeping (non-carving obstacles only).

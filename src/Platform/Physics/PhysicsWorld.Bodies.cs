@@ -138,12 +138,22 @@ public sealed partial class PhysicsWorld
         }
         if (!_grid.ClipRange(min, max, out var x0, out var z0, out var x1, out var z1)) return;
         var cells = _grid.Cells;
+        var strips = _grid.Strips;
         for (var z = z0; z <= z1; z++)
         {
             var row = (z - _grid.MinZ) * _grid.Width - _grid.MinX;
+            var stripRow = (z - _grid.MinZ) * _grid.StripsPerRow;
             for (var x = x0; x <= x1; x++)
             {
+                var gx = x - _grid.MinX;
+                if ((strips[stripRow + (gx >> SpatialGrid.StripShift)] & layerMask) == 0)
+                {
+                    // Nothing of these layers in the rest of the strip: on to the next one.
+                    x += SpatialGrid.StripCells - 1 - (gx & (SpatialGrid.StripCells - 1));
+                    continue;
+                }
                 ref var cell = ref cells[row + x];
+                if ((cell.Layers & layerMask) == 0) continue;
                 var items = cell.Items;
                 for (var i = 0; i < cell.Count; i++)
                 {

@@ -28,8 +28,8 @@ public sealed partial class PhysicsWorld
         while (walker.Next(out var index, out var exit))
         {
             ref var cell = ref cells[index];
-            var items = cell.Items;
-            for (var i = 0; i < cell.Count; i++)
+            var items = (cell.Layers & layerMask) != 0 ? cell.Items : null;
+            for (var i = 0; items != null && i < cell.Count; i++)
                 TestClosest(items![i], origin, direction, layerMask, ignoreTriggers, mark, ref best, ref bestT, ref bestNormal);
             // Whatever lies beyond this cell is farther than a hit inside it.
             if (best != null && bestT <= exit) break;
@@ -78,6 +78,7 @@ public sealed partial class PhysicsWorld
         while (walker.Next(out var index, out _))
         {
             ref var cell = ref cells[index];
+            if ((cell.Layers & layerMask) == 0) continue;
             var items = cell.Items;
             for (var i = 0; i < cell.Count; i++)
                 TestAll(items![i], origin, direction, maxDistance, layerMask, ignoreTriggers, mark, results);

@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld
         var t = p.Transform;
         p.NextOnTransform = t.PhysicsProxies;
         t.PhysicsProxies = p;
+        t.CountProxy(+1);
     }
 
     internal void Unregister(Volume volume)
@@ -119,11 +120,12 @@ public sealed partial class PhysicsWorld
     private static void Unchain(VolumeProxy p)
     {
         var t = p.Transform;
-        if (ReferenceEquals(t.PhysicsProxies, p)) { t.PhysicsProxies = p.NextOnTransform; return; }
+        if (ReferenceEquals(t.PhysicsProxies, p)) { t.PhysicsProxies = p.NextOnTransform; t.CountProxy(-1); return; }
         for (var q = t.PhysicsProxies; q != null; q = q.NextOnTransform)
         {
             if (!ReferenceEquals(q.NextOnTransform, p)) continue;
             q.NextOnTransform = p.NextOnTransform;
+            t.CountProxy(-1);
             return;
         }
     }
@@ -191,6 +193,17 @@ public sealed partial class PhysicsWorld
         {
             if (pair.Dead) continue;
             if (!pair.A.Volume.Entity.ActiveInHierarchy || !pair.B.Volume.Entity.ActiveInHierarchy) Kill(pair);
+        }
+    }
+
+    /// <summary>The entity carrying these volumes (a chain) moved to another layer.</summary>
+    internal void LayerChanged(VolumeProxy first)
+    {
+        for (var p = first; p != null; p = p.NextOnTransform)
+        {
+            p.Layer = p.Entity.Layer & 31;
+            p.LayerBit = 1 << p.Layer;
+            if (p.Alive) _grid.LayerChanged(p);
         }
     }
 

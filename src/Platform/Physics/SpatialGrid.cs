@@ -18,9 +18,24 @@ internal sealed class SpatialGrid
     {
         public VolumeProxy[]? Items;
         public int Count;
+        /// <summary>The layer bits of the cell's volumes (at least those; a bit may outlive its
+        /// last volume until the cell next loses one), so a query for other layers skips the
+        /// cell without visiting its volumes.</summary>
+        public int Layers;
     }
 
     private Cell[] _cells = Array.Empty<Cell>();
+    // Layer bits of each run of StripCells cells along a row (the OR of their cells' bits), so a
+    // query for layers a run lacks steps over it in one test, still visiting cells in row order.
+    private int[] _strips = Array.Empty<int>();
+
+    /// <summary>Cells per strip along a row (a power of two).</summary>
+    public const int StripShift = 3;
+    public const int StripCells = 1 << StripShift;
+
+    /// <summary>Strips per row.</summary>
+    public int StripsPerRow { get; private set; }
+    internal int[] Strips => _strips;
     private readonly List<VolumeProxy> _members = new();
     private readonly List<VolumeProxy> _overflow = new();
     private bool _hasBounds;
@@ -68,7 +83,7 @@ internal sealed class SpatialGrid
         {
             for (var z = p.CellMinZ; z <= p.CellMaxZ; z++)
             for (var x = p.CellMinX; x <= p.CellMaxX; x++)
-                RemoveFromCell(ref _cells[(z - MinZ) * Width + (x - MinX)], p);
+                if (RemoveFromCell(ref _cells[(z - MinZ) * Width + (x - MinX)], p)) RecountStrip(x - MinX, z - MinZ);
             p.InGrid = false;
         }
         if (p.GridIndex >= 0)
@@ -97,7 +112,10 @@ internal sealed class SpatialGrid
             p.InGrid = true;
             for (var z = z0; z <= z1; z++)
             for (var x = x0; x <= x1; x++)
+            {
                 AddToCell(ref _cells[(z - MinZ) * Width + (x - MinX)], p);
+                _strips[(z - MinZ) * StripsPerRow + ((x - MinX) >> StripShift)] |= p.LayerBit;
+            }
         }
         p.GridIndex = _members.Count;
         _members.Add(p);
@@ -108,20 +126,37 @@ internal sealed class SpatialGrid
         cell.Items ??= new VolumeProxy[4];
         if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Count * 2);
         cell.Items[cell.Count++] = p;
+        cell.Layers |= p.LayerBit;
     }
 
-    private static void RemoveFromCell(ref Cell cell, VolumeProxy p)
+    /// <summary>Takes the volume out of the cell; true when the cell lost layer bits.</summary>
+    private static bool RemoveFromCell(ref Cell cell, VolumeProxy p)
     {
         var items = cell.Items;
-        if (items == null) return;
+        if (items == null) return false;
         for (var i = 0; i < cell.Count; i++)
         {
             if (!ReferenceEquals(items[i], p)) continue;
             // Shift rather than swap, so a cell keeps its volumes in filing order.
             Array.Copy(items, i + 1, items, i, cell.Count - i - 1);
             items[--cell.Count] = null!;
-            return;
+            var layers = 0;
+            for (var k = 0; k < cell.Count; k++) layers |= items[k].LayerBit;
+            var lost = layers != cell.Layers;
+            cell.Layers = layers;
+            return lost;
         }
+        return false;
+    }
+
+    private void RecountStrip(int gx, int gz)
+    {
+        var first = gx & ~(StripCells - 1);
+        var end = System.Math.Min(first + StripCells, Width);
+        var row = gz * Width;
+        var layers = 0;
+        for (var x = first; x < end; x++) layers |= _cells[row + x].Layers;
+        _strips[gz * StripsPerRow + (gx >> StripShift)] = layers;
     }
 
     /// <summary>Grows the grid to cover the range; false when that would make it too large.</summary>
@@ -157,6 +192,8 @@ internal sealed class SpatialGrid
         MinX = minX; MinZ = minZ; Width = width; Depth = depth;
         _hasBounds = true;
         _cells = new Cell[width * depth];
+        StripsPerRow = (width + StripCells - 1) >> StripShift;
+        _strips = new int[StripsPerRow * depth];
         _members.Clear();
         _overflow.Clear();
         foreach (var p in old)
@@ -166,6 +203,18 @@ internal sealed class SpatialGrid
             p.GridIndex = -1;
         }
         foreach (var p in old) Place(p, p.CellMinX, p.CellMinZ, p.CellMaxX, p.CellMaxZ);
+    }
+
+    /// <summary>A filed volume's layer changed: its cells now also admit the new layer.</summary>
+    public void LayerChanged(VolumeProxy p)
+    {
+        if (!p.InGrid) return;
+        for (var z = p.CellMinZ; z <= p.CellMaxZ; z++)
+        for (var x = p.CellMinX; x <= p.CellMaxX; x++)
+        {
+            _cells[(z - MinZ) * Width + (x - MinX)].Layers |= p.LayerBit;
+            _strips[(z - MinZ) * StripsPerRow + ((x - MinX) >> StripShift)] |= p.LayerBit;
+        }
     }
 
     public bool TryCellIndex(int x, int z, out int index)

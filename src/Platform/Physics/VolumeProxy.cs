@@ -14,6 +14,8 @@ internal sealed class VolumeProxy
         Entity = volume.Entity;
         Transform = volume.Entity.Transform;
         Id = id;
+        Layer = volume.Entity.Layer & 31;
+        LayerBit = 1 << Layer;
     }
 
     public readonly PhysicsWorld World;
@@ -41,8 +43,10 @@ internal sealed class VolumeProxy
     public int PairCount;
 
     public bool IsTrigger => Volume.IsTrigger;
-    public int LayerBit => 1 << (Entity.Layer & 31);
-    public int Layer => Entity.Layer & 31;
+    /// <summary>The entity's layer as a bit, kept here (the entity reports layer changes) so a
+    /// query's layer test reads no other object.</summary>
+    public int LayerBit;
+    public int Layer;
 
     /// <summary>Called from <see cref="Core.Transform"/> on every change of a transform that
     /// carries volumes (its own change or an ancestor's).</summary>

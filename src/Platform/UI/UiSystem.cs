@@ -135,14 +135,24 @@ public sealed partial class UiSystem
         }
     }
 
-    private static void ArrangeHidden(Transform t, Vector2 parentSize, Vector2 parentPivot)
+    private void ArrangeHidden(Transform t, Vector2 parentSize, Vector2 parentPivot)
     {
         var w = t.Entity.GetComponent<Widget>();
+        // Arranged through since the last change of any widget, tree or component, against the
+        // same parent: every widget below would get what it already has.
+        if (w != null && w.SettledAt == LayoutEpoch && w.ArrangedAgainst(parentSize, parentPivot)) return;
         if (w != null) w.Arrange(parentSize, parentPivot);
         var size = w?.Size ?? parentSize;
         var pivot = w?.Pivot ?? parentPivot;
         for (var i = 0; i < t.ChildCount; i++) ArrangeHidden(t.GetChild(i), size, pivot);
+        if (w != null) w.SettledAt = LayoutEpoch;
     }
+
+    /// <summary>Counts the changes that move hidden widgets: a widget's anchors, pivot or size, a
+    /// canvas's screen, a parent or a component gained or lost anywhere.</summary>
+    internal long LayoutEpoch { get; private set; }
+
+    internal void LayoutChanged() => LayoutEpoch++;
 
     private void SortCanvases()
     {

@@ -31,7 +31,7 @@ public sealed class Widget : Component, ISizeTarget
     /// <summary>The point of the rectangle that the anchored position places, (0, 0) lower left.</summary>
     public Vector2 Pivot { get => _pivot; set { if (_pivot != value) Reanchor(_anchorMin, _anchorMax, value); } }
     /// <summary>Size beyond the anchors' span: the plain size when both anchors are equal.</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; _sizeDelta = value; Changed(); } }
 
     /// <summary>Offset of the pivot from the anchors' reference point, in the parent's units.
     /// It is stored in the transform's local position, so it is kept when the parent resizes.</summary>
@@ -45,7 +45,7 @@ public sealed class Widget : Component, ISizeTarget
     public Vector2 Size
     {
         get => (_anchorMax - _anchorMin) * _parentSize + _sizeDelta;
-        set => _sizeDelta = value - (_anchorMax - _anchorMin) * _parentSize;
+        set => SizeDelta = value - (_anchorMax - _anchorMin) * _parentSize;
     }
 
     /// <summary>The rectangle in the widget's own units, the pivot at (0, 0).</summary>
@@ -81,7 +81,7 @@ public sealed class Widget : Component, ISizeTarget
     public void Stretch()
     {
         SetAnchors(Vector2.Zero, Vector2.One);
-        _sizeDelta = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
     }
 
@@ -116,7 +116,20 @@ public sealed class Widget : Component, ISizeTarget
         _pivot = pivot;
         _anchorOffset = AnchorOffset(_parentSize, _parentPivot);
         AnchoredPosition = keep;
+        Changed();
     }
+
+    // What children are arranged against changed: hidden subtrees settled earlier need a new pass.
+    private void Changed()
+    {
+        if (Entity is { } e) e.Engine.Ui.LayoutChanged();
+    }
+
+    /// <summary>The layout count (<see cref="UiSystem.LayoutEpoch"/>) at which this hidden widget's
+    /// subtree was last arranged through; unchanged since and given the same parent, it is still in place.</summary>
+    internal long SettledAt = -1;
+
+    internal bool ArrangedAgainst(Vector2 parentSize, Vector2 parentPivot) => _parentSize == parentSize && _parentPivot == parentPivot;
 
     // The anchors' reference point for the pivot, relative to the parent's pivot.
     private Vector2 AnchorOffset(Vector2 parentSize, Vector2 parentPivot)
@@ -151,6 +164,8 @@ public sealed class Widget : Component, ISizeTarget
     internal void ArrangeAsScreen(Vector2 screen, float scale)
     {
         var units = screen / scale;
+        if (_anchorMin != Vector2.Zero || _anchorMax != Vector2.Zero || _pivot != Vector2.Zero || _parentSize != units
+            || _parentPivot != Vector2.Zero || _sizeDelta != units) Changed();
         _anchorMin = _anchorMax = _pivot = Vector2.Zero;
         _parentSize = units;
         _parentPivot = Vector2.Zero;

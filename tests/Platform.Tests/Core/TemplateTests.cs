@@ -72,4 +72,30 @@ public class TemplateTests
         Assert.Equal(9, after.GetComponent<Holder>()!.Value);
         Assert.DoesNotContain(holder, engine.FindComponents<Holder>(includeHidden: true));
     }
+
+    [Fact]
+    public void A_template_that_gains_or_loses_parts_after_a_copy_is_copied_as_it_is_now()
+    {
+        var engine = new HeadlessHost().Engine;
+        var template = engine.CreateTemplate("T");
+        var holder = template.AddComponent<Holder>();
+        var eye = engine.CreateEntity("eye", template.Transform);
+        holder.Child = eye;
+        var first = engine.Instantiate(template);
+
+        var ear = engine.CreateEntity("ear", eye.Transform);
+        ear.AddComponent<Holder>(h => h.Value = 5);
+        var second = engine.Instantiate(template);
+
+        engine.DestroyNow(ear);
+        template.AddComponent<Holder>(h => h.Value = 2);
+        var third = engine.Instantiate(template);
+
+        Assert.Empty(first.Transform.GetChild(0).Children);
+        var secondEar = second.Transform.GetChild(0).GetChild(0).Entity;
+        Assert.Equal(5, secondEar.GetComponent<Holder>()!.Value);
+        Assert.Same(second.Transform.GetChild(0).Entity, second.GetComponent<Holder>()!.Child);
+        Assert.Empty(third.Transform.GetChild(0).Children);
+        Assert.Equal(new[] { 0, 2 }, third.GetComponents<Holder>().Select(h => h.Value));
+    }
 }

@@ -215,4 +215,26 @@ public class QueryTests
         Assert.True(physics.Raycast(new Vector3(390f, 0f, 0f), Vector3.UnitX, out var farHit));
         Assert.Equal("far", farHit.Volume.Entity.Name);
     }
+
+    [Fact]
+    public void A_volume_moved_to_another_layer_or_cell_is_found_on_its_new_layer_and_place_only()
+    {
+        var wall = Box("wall", new Vector3(3f, 0f, 0f), layer: 4);
+        Box("floor", new Vector3(3f, -1f, 0f), layer: 5);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 10f, 1 << 4));
+
+        wall.Entity.Layer = 6;
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 10f, 1 << 4));
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 10f, 1 << 6));
+        Assert.Same(wall, hit.Volume);
+        Assert.Equal(new[] { wall }, Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.2f, 1 << 6));
+
+        // Left behind, the floor's cell answers for the floor's layer alone.
+        wall.Transform.Position = new Vector3(-3f, 0f, 0f);
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 10f, 1 << 6));
+        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.2f, 1 << 6));
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, -Vector3.UnitX, out hit, 10f, 1 << 6));
+        Assert.Same(wall, hit.Volume);
+        Assert.Equal("floor", Engine.Physics.OverlapSphere(new Vector3(3f, -1f, 0f), 0.2f, 1 << 5).Single().Entity.Name);
+    }
 }

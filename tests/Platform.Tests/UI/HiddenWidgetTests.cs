@@ -21,4 +21,52 @@ public class HiddenWidgetTests
         e.SetActive(true);
         Assert.Equal(press, w.Transform.Position);
     }
+
+    [Theory]
+    [InlineData("the hidden group resized")]
+    [InlineData("its visible parent resized")]
+    [InlineData("a widget added under the hidden group")]
+    [InlineData("the corner moved under another hidden group")]
+    public void A_hidden_subtree_laid_out_before_follows_a_later_change_so_showing_it_moves_nothing(string change)
+    {
+        var ui = new UiFixture();
+        var panel = WidgetFactory.Rect(ui.Root, "Panel", new Vector2(200f));
+        var group = WidgetFactory.Rect(panel.Transform, "Group", new Vector2(100f));
+        var other = WidgetFactory.Rect(panel.Transform, "Other", new Vector2(300f));
+        var corner = WidgetFactory.Rect(group.Transform, "Corner", new Vector2(20f), default, Vector2.One);
+        group.Entity.SetActive(false);
+        other.Entity.SetActive(false);
+        // Two layouts: the second finds the hidden groups already in place.
+        ui.Settle();
+        ui.Settle();
+        var start = corner.Transform.Position;
+
+        var moved = corner;
+        switch (change)
+        {
+            case "the hidden group resized": group.SizeDelta = new Vector2(300f); break;
+            case "its visible parent resized":
+                group.SetAnchors(Vector2.Zero, Vector2.One);
+                ui.Settle();
+                ui.Settle();
+                start = corner.Transform.Position;
+                panel.SizeDelta = new Vector2(400f);
+                break;
+            case "a widget added under the hidden group":
+                moved = WidgetFactory.Rect(group.Transform, "Late", new Vector2(10f), default, Vector2.Zero);
+                start = moved.Transform.Position;
+                group.SizeDelta = new Vector2(300f);
+                break;
+            default: corner.Transform.SetParent(other.Transform, worldPositionStays: false); break;
+        }
+        ui.Settle();
+        ui.Settle();
+        var hidden = moved.Transform.Position;
+        Assert.NotEqual(start, hidden);
+
+        group.Entity.SetActive(true);
+        other.Entity.SetActive(true);
+        ui.Settle();
+        Assert.Equal(hidden, moved.Transform.Position);
+    }
 }

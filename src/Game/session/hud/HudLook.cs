@@ -13,7 +13,8 @@ internal static class HudLook
     public static readonly Vector2 BottomRight = new(1f, 0f);
     public static readonly Color Ink = new(0.85f, 0.95f, 0.9f);
     public static readonly Color Gold = new(0.95f, 0.78f, 0.25f);
-    public static readonly Color Window = new(0.1f, 0.12f, 0.16f, 0.96f);
+    // Opaque: a hint or a label under a window must not ghost through it.
+    public static readonly Color Window = new(0.1f, 0.12f, 0.16f);
     public static readonly Color Green = new(0.15f, 0.7f, 0.45f);
     public static readonly Color Orange = new(0.9f, 0.5f, 0.15f);
     public static readonly Color Red = new(0.85f, 0.25f, 0.22f);

@@ -15,12 +15,12 @@ public class TerminalHint : Component
 
     public Entity? Panel;
 
-    /// <summary>The hint, hidden, at the top of the view under the HUD band: the follow camera keeps
-    /// the character well below it.</summary>
+    /// <summary>The hint, hidden, in the free strip below the stick: anywhere over the playfield it
+    /// could cover the very robot the player is told to tap.</summary>
     public static TerminalHint Create(Transform canvas)
     {
-        var top = new Vector2(0.5f, 1f);
-        var panel = WidgetFactory.Image(canvas, "Terminal Hint", new Vector2(720f, 84f), Back, new Vector2(0f, -336f), top, ImageShape.RoundedRectangle);
+        var bottom = new Vector2(0.5f, 0f);
+        var panel = WidgetFactory.Image(canvas, "Terminal Hint", new Vector2(720f, 84f), Back, new Vector2(0f, 40f), bottom, ImageShape.RoundedRectangle);
         panel.RaycastTarget = false;
         WidgetFactory.FillLabel(panel.Transform, Text, 44f, Ink);
         panel.Entity.SetActive(false);

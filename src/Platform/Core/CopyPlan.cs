@@ -1,0 +1,70 @@
+namespace Hackline.Platform.Core;
+
+/// <summary>A template tree laid out flat for copying: its entities in the order a copy creates them
+/// (depth first, parents first), each with its parent's place and its run of live components, the
+/// remapper of every component, and where each object of the tree sits among the copies. A template's
+/// plan is kept on it and made again once its tree has gained or lost a component or a child.</summary>
+internal sealed class CopyPlan
+{
+    /// <summary>The entities, depth first; a copy's slots hold entity i at i, its transform at
+    /// <see cref="EntityCount"/> + i and component j at 2 × <see cref="EntityCount"/> + j.</summary>
+    public readonly Entity[] Entities;
+    public readonly int[] Parents;
+    /// <summary>Entity i's components are <see cref="Components"/>[ComponentStart[i] .. ComponentStart[i + 1]).</summary>
+    public readonly int[] ComponentStart;
+    public readonly Component[] Components;
+    public readonly TemplateCopier.Remapper?[] Remappers;
+    /// <summary>The slot of every entity, transform and component of the tree; null when no component
+    /// holds anything to remap or copy.</summary>
+    public readonly Dictionary<object, int>? Slots;
+    /// <summary>The root of the tree the entity belonged to, and that tree's shape, when laid out.</summary>
+    public readonly Entity Root;
+    public readonly int ShapeVersion;
+
+    public int EntityCount => Entities.Length;
+    public int SlotCount => 2 * Entities.Length + Components.Length;
+
+    public CopyPlan(Entity original, Entity root, Func<Type, TemplateCopier.Remapper?> remapperOf)
+    {
+        Root = root;
+        ShapeVersion = root.ShapeVersion;
+        var entities = new List<Entity>();
+        var parents = new List<int>();
+        var starts = new List<int>();
+        var components = new List<Component>();
+        Flatten(original, -1, entities, parents, starts, components);
+        starts.Add(components.Count);
+        Entities = entities.ToArray();
+        Parents = parents.ToArray();
+        ComponentStart = starts.ToArray();
+        Components = components.ToArray();
+        Remappers = new TemplateCopier.Remapper?[Components.Length];
+        var any = false;
+        for (var i = 0; i < Components.Length; i++)
+        {
+            Remappers[i] = remapperOf(Components[i].GetType());
+            any |= Remappers[i] != null;
+        }
+        if (!any) return;
+        Slots = new Dictionary<object, int>(SlotCount, ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < Entities.Length; i++)
+        {
+            Slots[Entities[i]] = i;
+            Slots[Entities[i].Transform] = Entities.Length + i;
+        }
+        for (var i = 0; i < Components.Length; i++) Slots[Components[i]] = 2 * Entities.Length + i;
+    }
+
+    private static void Flatten(Entity e, int parent, List<Entity> entities, List<int> parents, List<int> starts, List<Component> components)
+    {
+        var index = entities.Count;
+        entities.Add(e);
+        parents.Add(parent);
+        starts.Add(components.Count);
+        var list = e.Components;
+        for (var i = 0; i < list.Count; i++)
+            if (!list[i].DestroyedFlag) components.Add(list[i]);
+        var t = e.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Flatten(t.GetChild(i).Entity, index, entities, parents, starts, components);
+    }
+}
