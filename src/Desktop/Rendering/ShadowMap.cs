@@ -13,11 +13,12 @@ namespace Hackline.Desktop.Rendering;
 /// red, so dividing by the filtered red gives back the casters' own height at an edge.
 /// There are two maps: a frame reads the one drawn at the end of the frame before and draws the
 /// other, so software GL never waits for a map to be finished before it can use it (shadows of
-/// moving things lag one frame, which does not show).</summary>
+/// moving things lag a frame or two, which does not show).</summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    /// <summary>Texels per side: about 16 per cell at the game's view, a soft edge of a few pixels.</summary>
-    public const int Size = 512;
+    /// <summary>Texels per side: about 16 per cell at the game's view, a soft edge of a few pixels.
+    /// Software GL fills a bigger map noticeably slower.</summary>
+    public const int Size = 256;
     /// <summary>The height the map's 8 bits span: one step is a centimetre of a one-metre wall.</summary>
     public const float MaxHeight = 2.55f;
     /// <summary>How far towards the light casters may stand in front of what they shade.</summary>

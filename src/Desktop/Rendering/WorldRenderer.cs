@@ -41,6 +41,7 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
     private readonly ShadowMap _shadowMap;
     private readonly ShadowUniforms _litShadows;
     private readonly ShadowUniforms _instancedShadows;
+    private long _shadowFrames;
 
     private readonly Window.GameViewport _viewport;
     private (int X, int Y, int Width, int Height) _view;
@@ -152,11 +153,13 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         }
     }
 
-    // The next frame's shadows, from this frame's shapes. Casters are what the camera sees: a
-    // shape's culling sphere is about twice its size, which also keeps those just off the view
-    // whose shadows (never longer than 0.6 of their height) fall into it.
+    // The next frames' shadows, from this frame's shapes, drawn every other frame: at 30 a second
+    // the shadows of moving things still follow them smoothly, for half the cost. Casters are what
+    // the camera sees: a shape's culling sphere is about twice its size, which also keeps those
+    // just off the view whose shadows (never longer than 0.6 of their height) fall into it.
     private void DrawShadows()
     {
+        if (_shadowFrames++ % 2 != 0) return;
         _shadowMap.Fit(_frustum.ViewProjection);
         _shadowMap.Render(_opaqueBatches, _primitives);
     }
