@@ -1,22 +1,36 @@
 namespace Hackline.Desktop.Rendering;
 
-/// <summary>A small flat-lit shader: one directional light plus ambient, with an unlit switch
-/// for cones and rings.</summary>
+/// <summary>A small lit shader: one directional light plus ambient, the light's shadows from
+/// <see cref="ShadowMap"/>, and an unlit switch for cones and rings.</summary>
 internal static class LitShader
 {
-    public const string Vertex = """
+    /// <summary>Where a vertex lands in the shadow map, and its height.</summary>
+    private const string ShadowPlace = """
+        uniform mat4 lightViewProjection;
+        out vec3 fragShadow;
+        vec3 shadowPlace(vec3 world)
+        {
+            vec4 p = lightViewProjection * vec4(world, 1.0);
+            return vec3(p.xy * 0.5 + 0.5, world.y);
+        }
+        """;
+
+    public const string Vertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec4 fragColor;
+        {{ShadowPlace}}
         void main()
         {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            fragShadow = shadowPlace((matModel * vec4(vertexPosition, 1.0)).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -24,16 +38,19 @@ internal static class LitShader
     /// <summary>The same lighting for instanced draws: each instance brings its own model matrix,
     /// and its colour in the matrix's bottom row (always 0, 0, 0 for our placements), so objects of
     /// every colour share one draw per mesh. The normal matrix is the cofactor matrix (the inverse
-    /// transpose up to scale), three cross products instead of an inverse per vertex.</summary>
-    public const string InstancedVertex = """
+    /// transpose up to scale), three cross products instead of an inverse per vertex.
+    /// The instance matrix has a fixed attribute place shared with the shadow pass's shader: Raylib
+    /// leaves its per-instance setup in the mesh's vertex array, so both must use the same slots.</summary>
+    public const string InstancedVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 12) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
         out vec4 fragColor;
+        {{ShadowPlace}}
         void main()
         {
             mat4 model = instanceTransform;
@@ -45,23 +62,39 @@ internal static class LitShader
             float side = dot(c0, x12) < 0.0 ? -1.0 : 1.0;
             fragNormal = side * (mat3(x12, cross(c2, c0), cross(c0, c1)) * vertexNormal);
             fragColor = vec4(tint, 1.0) * vertexColor;
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragShadow = shadowPlace(world.xyz);
+            gl_Position = mvp * world;
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>Ambient 0.42 and sun 0.58 (tops, which face the sun most, read lightest). A point
+    /// is shaded by what its shadow texel holds a few centimetres above it (so a surface never
+    /// shades itself), by the texel's filtered coverage (the soft edge); a full shadow keeps 0.35
+    /// of the sun so the floor and hazards in it still read.</summary>
+    public const string Fragment = $$"""
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragShadow;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform float unlit;
+        uniform sampler2D shadowMap;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             float d = max(dot(n, -lightDir), 0.0);
-            float light = mix(0.42 + 0.58 * d, 1.0, unlit);
+            float light = 1.0;
+            // Unlit draws (cones, rings) skip the fetch: the switch is the same for a whole draw.
+            if (unlit < 0.5)
+            {
+                vec4 s = texture(shadowMap, fragShadow.xy);
+                float above = s.g * {{ShadowMap.MaxHeightGlsl}} / max(s.r, 0.004) - fragShadow.z;
+                float shade = s.r * clamp((above - 0.04) * 25.0, 0.0, 1.0);
+                light = 0.42 + 0.58 * d * (1.0 - 0.65 * shade);
+            }
             vec4 c = colDiffuse * fragColor;
             finalColor = vec4(c.rgb * light, c.a);
         }

@@ -16,6 +16,7 @@ internal sealed class ViewFrustum
             ? Matrix4x4.CreatePerspectiveFieldOfView(cam.FovY * MathF.PI / 180f, aspect, near, far)
             : Matrix4x4.CreateOrthographic(cam.FovY * aspect, cam.FovY, near, far);
         var m = view * proj;
+        ViewProjection = m;
         // Row vectors: clip = v · M, so each plane is a sum of M's columns.
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
@@ -28,6 +29,9 @@ internal sealed class ViewFrustum
         _planes[4] = Normal(c3);
         _planes[5] = Normal(c4 - c3);
     }
+
+    /// <summary>World (Raylib space) to clip space, in System.Numerics' row-vector order.</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
 
     /// <summary>False when the sphere lies wholly outside the view.</summary>
     public bool Sees(Vector3 centre, float radius)

@@ -38,6 +38,9 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
     private readonly InstanceBatches _transparentBatches = new();
     private readonly ViewFrustum _frustum = new();
     private readonly SmoothEdges _edges = new();
+    private readonly ShadowMap _shadowMap;
+    private readonly ShadowUniforms _litShadows;
+    private readonly ShadowUniforms _instancedShadows;
 
     private readonly Window.GameViewport _viewport;
     private (int X, int Y, int Width, int Height) _view;
@@ -53,6 +56,8 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightDir"), light, ShaderUniformDataType.Vec3);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _shadowMap = new ShadowMap(light);
+        _litShadows = new ShadowUniforms(_shader, _material, _shadowMap);
 
         _instancedShader = Raylib.LoadShaderFromMemory(LitShader.InstancedVertex, LitShader.Fragment);
         _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
@@ -60,6 +65,7 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         Raylib.SetShaderValue(_instancedShader, Raylib.GetShaderLocation(_instancedShader, "lightDir"), light, ShaderUniformDataType.Vec3);
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = _instancedShader;
+        _instancedShadows = new ShadowUniforms(_instancedShader, _instancedMaterial, _shadowMap);
     }
 
     public string ContentDir { get; }
@@ -81,6 +87,10 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         {
             _view = ViewRectangle(main);
             var cam = ToRaylibCamera(main);
+            _frustum.Set(cam, (float)_view.Width / _view.Height, (float)NearPlane, (float)FarPlane);
+            CollectShapes(engine);
+            _litShadows.Set(_shadowMap);
+            _instancedShadows.Set(_shadowMap);
             _edges.Begin(_view.Width, _view.Height, ToRaylib(main.Background));
             BeginMode3D(cam, inTarget: true);
             Rlgl.DisableBackfaceCulling();
@@ -90,6 +100,8 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             _edges.End();
             _viewport.Apply();
             _edges.Present(new Rectangle(_view.X, _view.Y, _view.Width, _view.Height));
+            DrawShadows();
+            _viewport.Apply();
             DrawWorldText(engine, cam);
         }
         foreach (var overlay in Overlays) overlay(engine);
@@ -124,10 +136,10 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(cam.Position, cam.Target, cam.Up));
         Rlgl.EnableDepthTest();
-        _frustum.Set(cam, (float)aspect, (float)NearPlane, (float)FarPlane);
     }
 
-    private void DrawWorld(Engine engine)
+    // The shapes go into their instanced groups first: the shadow pass draws the same groups.
+    private void CollectShapes(Engine engine)
     {
         _transparent.Clear();
         _opaqueBatches.Clear();
@@ -138,7 +150,19 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             if (!s.IsActiveAndEnabled) continue;
             DrawShape(s);
         }
+    }
 
+    // The next frame's shadows, from this frame's shapes. Casters are what the camera sees: a
+    // shape's culling sphere is about twice its size, which also keeps those just off the view
+    // whose shadows (never longer than 0.6 of their height) fall into it.
+    private void DrawShadows()
+    {
+        _shadowMap.Fit(_frustum.ViewProjection);
+        _shadowMap.Render(_opaqueBatches, _primitives);
+    }
+
+    private void DrawWorld(Engine engine)
+    {
         DrawBatches(_opaqueBatches, cull: true);
 
         engine.CollectComponents(_meshRenderers);
@@ -341,5 +365,6 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_instancedShader);
         _edges.Dispose();
+        _shadowMap.Dispose();
     }
 }

@@ -10,7 +10,7 @@ internal static class ShapePainter
 {
     private const int RadialSteps = 72;
 
-    public static void Shape(UiRect rect, ImageShape shape, float roundness, Color color, float screenHeight, Texture2D round)
+    public static void Shape(UiRect rect, ImageShape shape, float roundness, Color color, float screenHeight, RoundMask round)
     {
         var r = UiPaint.ToRaylib(rect, screenHeight);
         switch (shape)
@@ -94,37 +94,41 @@ internal static class ShapePainter
     }
 
     // The whole disc stretched over the rectangle, reaching past it by the mask's margin.
-    private static void Ellipse(Rectangle r, Color color, Texture2D round)
+    private static void Ellipse(Rectangle r, Color color, RoundMask round)
     {
-        var ox = r.Width * 0.5f * RoundMask.Overhang;
-        var oy = r.Height * 0.5f * RoundMask.Overhang;
-        Rlgl.SetTexture(round.Id);
+        var (u0, v0, u1, v1, overhang) = round.Disc(MathF.Max(r.Width, r.Height));
+        var ox = r.Width * 0.5f * overhang;
+        var oy = r.Height * 0.5f * overhang;
+        Rlgl.SetTexture(round.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Quad(r.X - ox, r.Y - oy, r.X + r.Width + ox, r.Y + r.Height + oy, 0f, 0f, 1f, 1f);
+        Quad(r.X - ox, r.Y - oy, r.X + r.Width + ox, r.Y + r.Height + oy, u0, v0, u1, v1);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
     // Nine pieces: the disc's quarters at the corners, its middle column and row along the
     // sides (their profile is the rim), its opaque centre in the middle.
-    private static void RoundedRectangle(Rectangle r, float radius, Color color, Texture2D round)
+    private static void RoundedRectangle(Rectangle r, float radius, Color color, RoundMask round)
     {
-        var o = radius * RoundMask.Overhang;
+        var (u0, v0, u1, v1, overhang) = round.Disc(2f * radius);
+        var uc = (u0 + u1) * 0.5f;
+        var vc = (v0 + v1) * 0.5f;
+        var o = radius * overhang;
         float x0 = r.X - o, x1 = r.X + radius, x2 = r.X + r.Width - radius, x3 = r.X + r.Width + o;
         float y0 = r.Y - o, y1 = r.Y + radius, y2 = r.Y + r.Height - radius, y3 = r.Y + r.Height + o;
-        Rlgl.SetTexture(round.Id);
+        Rlgl.SetTexture(round.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Quad(x0, y0, x1, y1, 0f, 0f, 0.5f, 0.5f);
-        Quad(x1, y0, x2, y1, 0.5f, 0f, 0.5f, 0.5f);
-        Quad(x2, y0, x3, y1, 0.5f, 0f, 1f, 0.5f);
-        Quad(x0, y1, x1, y2, 0f, 0.5f, 0.5f, 0.5f);
-        Quad(x1, y1, x2, y2, 0.5f, 0.5f, 0.5f, 0.5f);
-        Quad(x2, y1, x3, y2, 0.5f, 0.5f, 1f, 0.5f);
-        Quad(x0, y2, x1, y3, 0f, 0.5f, 0.5f, 1f);
-        Quad(x1, y2, x2, y3, 0.5f, 0.5f, 0.5f, 1f);
-        Quad(x2, y2, x3, y3, 0.5f, 0.5f, 1f, 1f);
+        Quad(x0, y0, x1, y1, u0, v0, uc, vc);
+        Quad(x1, y0, x2, y1, uc, v0, uc, vc);
+        Quad(x2, y0, x3, y1, uc, v0, u1, vc);
+        Quad(x0, y1, x1, y2, u0, vc, uc, vc);
+        Quad(x1, y1, x2, y2, uc, vc, uc, vc);
+        Quad(x2, y1, x3, y2, uc, vc, u1, vc);
+        Quad(x0, y2, x1, y3, u0, vc, uc, v1);
+        Quad(x1, y2, x2, y3, uc, vc, uc, v1);
+        Quad(x2, y2, x3, y3, uc, vc, u1, v1);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -92,7 +92,7 @@ internal sealed class WidgetDrawer : IFrameDrawer, IDisposable
             return;
         }
         if (texture is { } picture) ShapePainter.Picture(picture, rect, color, _screenHeight);
-        else ShapePainter.Shape(rect, image.Shape, image.Roundness, color, _screenHeight, _round.Texture);
+        else ShapePainter.Shape(rect, image.Shape, image.Roundness, color, _screenHeight, _round);
     }
 
     private void DrawFilled(UiRect rect, UiImage image, Texture2D? texture, Color color)
@@ -113,7 +113,7 @@ internal sealed class WidgetDrawer : IFrameDrawer, IDisposable
         if (window.IsEmpty) return;
         SetClip(window);
         if (texture is { } tex) ShapePainter.Picture(tex, rect, color, _screenHeight);
-        else ShapePainter.Shape(rect, image.Shape, image.Roundness, color, _screenHeight, _round.Texture);
+        else ShapePainter.Shape(rect, image.Shape, image.Roundness, color, _screenHeight, _round);
         SetClip(previous);
     }
 
@@ -161,9 +161,9 @@ internal sealed class WidgetDrawer : IFrameDrawer, IDisposable
     private void DrawJoystickDefaults(Joystick stick)
     {
         if (stick.Background is { } bg && bg.Entity.ActiveInHierarchy && bg.GetComponent<UiImage>() is null)
-            ShapePainter.Shape(bg.ScreenRect, ImageShape.Ellipse, 0f, UiPaint.ToRaylib(DefaultBase), _screenHeight, _round.Texture);
+            ShapePainter.Shape(bg.ScreenRect, ImageShape.Ellipse, 0f, UiPaint.ToRaylib(DefaultBase), _screenHeight, _round);
         if (stick.Handle is { } knob && knob.Entity.ActiveInHierarchy && knob.GetComponent<UiImage>() is null)
-            ShapePainter.Shape(knob.ScreenRect, ImageShape.Ellipse, 0f, UiPaint.ToRaylib(DefaultKnob), _screenHeight, _round.Texture);
+            ShapePainter.Shape(knob.ScreenRect, ImageShape.Ellipse, 0f, UiPaint.ToRaylib(DefaultKnob), _screenHeight, _round);
     }
 
     private void SetClip(UiRect? clip)

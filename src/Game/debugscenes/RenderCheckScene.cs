@@ -6,8 +6,10 @@ using Hackline.Platform.Rendering;
 namespace Hackline.Game.DebugScenes;
 
 /// <summary>"RenderCheck": a plain floor seen from straight above with a red box one step along
-/// +X (columns: right on screen) and a blue box along +Z (towards row 0: up on screen). A test
-/// over a screenshot of it keeps the renderer's mirroring and window layouts true.</summary>
+/// +X (columns: right on screen) and a blue box along +Z (towards row 0: up on screen), and a lit
+/// pillar on a lit green patch in the corner between −X and −Z, whose shadow the sun (from the
+/// upper right) casts to its lower left. Tests over screenshots of it keep the renderer's
+/// mirroring, window layouts and shadows true.</summary>
 public static class RenderCheckScene
 {
     public const string Name = "RenderCheck";
@@ -16,6 +18,9 @@ public static class RenderCheckScene
     public static readonly Color Floor = new(0.5f, 0.5f, 0.5f);
     public static readonly Color Right = new(1f, 0f, 0f);
     public static readonly Color Up = new(0f, 0f, 1f);
+    /// <summary>Where the lit pillar stands (on the floor, x and z).</summary>
+    public static readonly Vector3 Pillar = new(-Offset, 0f, -Offset);
+    public static readonly Color Patch = new(0.1f, 0.7f, 0.1f);
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
@@ -29,13 +34,15 @@ public static class RenderCheckScene
         Box(engine, "Floor", Vector3.Zero, new Vector3(40f, 0.1f, 40f), Floor);
         Box(engine, "Right", new Vector3(Offset, 0.5f, 0f), Vector3.One, Right);
         Box(engine, "Up", new Vector3(0f, 0.5f, Offset), Vector3.One, Up);
+        Box(engine, "Patch", Pillar + new Vector3(0f, 0.06f, 0f), new Vector3(4f, 0.02f, 4f), Patch, unlit: false);
+        Box(engine, "Pillar", Pillar + new Vector3(0f, 1.07f, 0f), new Vector3(1f, 2f, 1f), new Color(0.6f, 0.6f, 0.6f), unlit: false);
     }
 
-    private static void Box(Engine engine, string name, Vector3 at, Vector3 size, Color color)
+    // Unlit by default, so the screenshot holds the exact colours.
+    private static void Box(Engine engine, string name, Vector3 at, Vector3 size, Color color, bool unlit = true)
     {
         var e = engine.CreateEntity(name);
         e.Transform.Position = at;
-        // Unlit, so the screenshot holds the exact colours.
-        e.AddComponent<ShapeRenderer>(s => { s.Size = size; s.Material = new Material(name, color) { Unlit = true }; });
+        e.AddComponent<ShapeRenderer>(s => { s.Size = size; s.Material = new Material(name, color) { Unlit = unlit }; });
     }
 }

@@ -12,6 +12,14 @@ public readonly struct Level
     internal readonly List<Entity>? _levelObjects;
     internal readonly MapResponse? _mapResponse;
     internal readonly bool initialized;
+    // While the built level is initialised: the entities found carrying a robot data component the
+    // first time the robots are asked for, so each terminal that asks does not walk every tile again.
+    private readonly RobotsFound? _robotsFound;
+
+    private sealed class RobotsFound
+    {
+        public List<Entity>? Robots;
+    }
 
     public Level(Entity map, List<Entity> levelObjects, MapResponse mapResponse, bool initialized = true)
     {
@@ -19,6 +27,16 @@ public readonly struct Level
         _levelObjects = levelObjects;
         _mapResponse = mapResponse;
         this.initialized = initialized;
+        _robotsFound = null;
+    }
+
+    /// <summary>The same level for its second stage of initialisation, during which no robot is added.</summary>
+    internal Level ForInitialization() => new(this, new RobotsFound());
+
+    private Level(Level level, RobotsFound robots)
+    {
+        this = level;
+        _robotsFound = robots;
     }
 
     public bool Initialized => initialized;
@@ -51,12 +69,19 @@ public readonly struct Level
     {
         get
         {
-            var list = new List<Entity>();
-            if (_levelObjects == null) return list;
-            foreach (var e in _levelObjects)
-                if (e && e.GetComponent<BaseEnemyData>() != null) list.Add(e);
-            return list;
+            var from = _levelObjects;
+            if (_robotsFound != null) from = _robotsFound.Robots ??= Robots(_levelObjects);
+            return Robots(from);
         }
+    }
+
+    private static List<Entity> Robots(List<Entity>? from)
+    {
+        var list = new List<Entity>();
+        if (from == null) return list;
+        foreach (var e in from)
+            if (e && e.GetComponent<BaseEnemyData>() != null) list.Add(e);
+        return list;
     }
 
     public Entity? MainTerminal => First<MainSwitchData>();

@@ -17,6 +17,9 @@ public sealed class Parser
     private MapResponse? _mapResponse;
     private List<Entity> _tiles = new();
 
+    // Half a turn about X, the turn every placed entity gets (worked out once, not per cell).
+    private static readonly Quaternion TurnOver = Hackline.Platform.Math.Angles.Euler(180f, 0f, 0f);
+
     public Parser(Engine engine, List<Palette> paletters, float tileWidth, float tileHeight)
     {
         _engine = engine;
@@ -178,15 +181,16 @@ public sealed class Parser
         if (!_paletter.GetTemplate(id, (int)x, (int)y, out var template)) return false;
         var h = template!.Transform.LocalPosition.Y;
         var entity = _engine.Instantiate(template, parent, new Vector3(_tileHeight * y, h, _tileWidth * x), Quaternion.Identity);
-        entity.Transform.Rotate(new Vector3(180f, 0f, 0f));
+        entity.Transform.LocalRotation *= TurnOver;
         result = entity;
         return true;
     }
 
     private void InitializeLevel(Level level)
     {
+        var pass = level.ForInitialization();
         foreach (var e in _tiles)
-            if (e && e.GetComponent<BaseData>() is { } data) data.InitializeObjectData(level);
+            if (e && e.GetComponent<BaseData>() is { } data) data.InitializeObjectData(pass);
     }
 
     // Ids carrying the editor's flip flags do not fit a template id and simply find no entry.

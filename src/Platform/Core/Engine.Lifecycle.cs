@@ -35,28 +35,14 @@ public sealed partial class Engine
         if (active != e.WasActive)
         {
             e.WasActive = active;
-            // Callbacks may add or remove components: each pass walks a snapshot, kept on a scratch
-            // stack the engine reuses (a nested refresh pushes above it and pops back before returning).
-            var start = _activationComponents.Count;
             var list = e.Components;
-            for (var i = 0; i < list.Count; i++) _activationComponents.Add(list[i]);
-            var end = _activationComponents.Count;
-            try
+            if (active && !RunsCodeOnActivation(list))
             {
-                for (var i = start; i < end; i++)
-                {
-                    var c = _activationComponents[i];
-                    if (active) Activate(c);
-                    else if (c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisabled()); }
-                }
+                // Nothing here has a creation or enabled callback (a plain tile): no code of the
+                // game runs, so the list cannot change under the walk.
+                for (var i = 0; i < list.Count; i++) Activate(list[i]);
             }
-            finally { _activationComponents.RemoveRange(start, _activationComponents.Count - start); }
-            if (!active)
-            {
-                Routines.StopAllOf(e);
-                Animation.ResetEntity(e);
-                Physics.EntityHidden();
-            }
+            else ActivateOrHide(e, list, active);
         }
         var children = e.Transform.Children;
         if (children.Count == 0) return;
@@ -68,6 +54,38 @@ public sealed partial class Engine
             for (var i = from; i < to; i++) RefreshActivation(_activationChildren[i].Entity);
         }
         finally { _activationChildren.RemoveRange(from, _activationChildren.Count - from); }
+    }
+
+    private static bool RunsCodeOnActivation(IReadOnlyList<Component> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if ((list[i].Callbacks & (CallbackMask.Create | CallbackMask.Enabled)) != 0) return true;
+        return false;
+    }
+
+    private void ActivateOrHide(Entity e, IReadOnlyList<Component> list, bool active)
+    {
+        // Callbacks may add or remove components: each pass walks a snapshot, kept on a scratch
+        // stack the engine reuses (a nested refresh pushes above it and pops back before returning).
+        var start = _activationComponents.Count;
+        for (var i = 0; i < list.Count; i++) _activationComponents.Add(list[i]);
+        var end = _activationComponents.Count;
+        try
+        {
+            for (var i = start; i < end; i++)
+            {
+                var c = _activationComponents[i];
+                if (active) Activate(c);
+                else if (c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisabled()); }
+            }
+        }
+        finally { _activationComponents.RemoveRange(start, _activationComponents.Count - start); }
+        if (!active)
+        {
+            Routines.StopAllOf(e);
+            Animation.ResetEntity(e);
+            Physics.EntityHidden();
+        }
     }
 
     private readonly List<Component> _activationComponents = new();

@@ -117,6 +117,8 @@ internal static class TemplateCopier
     /// <summary>The copy of one field value (never null).</summary>
     private static object? CopyValue(object v, CopyContext context)
     {
+        // The common case first (lists of parts: renderers, bodies, volumes, transforms), without the table.
+        if (v is Component or Transform or Entity) return context.Remap(v);
         var t = v.GetType();
         switch (Kinds.GetOrAdd(t, static type => Classify(type)))
         {

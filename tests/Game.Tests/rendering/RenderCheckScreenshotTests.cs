@@ -4,8 +4,9 @@ using Hackline.Game.Tests.Levels;
 namespace Hackline.Game.Tests.Rendering;
 
 /// <summary>The real window under Xvfb, over the render check scene: a box along +X lands right of
-/// the centre and one along +Z above it (the world is mirrored correctly into Raylib's), and a
-/// landscape window shows the 9:16 game centred between dark bands.</summary>
+/// the centre and one along +Z above it (the world is mirrored correctly into Raylib's), a
+/// landscape window shows the 9:16 game centred between dark bands, and the lit pillar's shadow
+/// falls on its patch away from the sun.</summary>
 public class RenderCheckScreenshotTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("hackline-render-").FullName;
@@ -39,6 +40,7 @@ public class RenderCheckScreenshotTests : IDisposable
 
     private static bool IsRed((byte R, byte G, byte B) c) => c.R > 200 && c.G < 60 && c.B < 60;
     private static bool IsBlue((byte R, byte G, byte B) c) => c.B > 200 && c.R < 60 && c.G < 60;
+    private static bool IsPatch((byte R, byte G, byte B) c) => c.G > 40 && c.G > 2 * c.R && c.G > 2 * c.B;
 
     [ToolFact("xvfb-run")]
     public void In_a_portrait_window_plus_x_draws_right_of_the_centre_and_plus_z_above_it()
@@ -71,5 +73,28 @@ public class RenderCheckScreenshotTests : IDisposable
         var blue = image.Centroid(IsBlue);
         Assert.True(red.X > 640 + 20 && red.X < left + 405, $"red box at {red}");
         Assert.True(blue.Y < 360 - 20 && Math.Abs(blue.X - 640) < 15, $"blue box at {blue}");
+    }
+
+    [ToolFact("xvfb-run")]
+    public void The_sun_casts_the_pillars_shadow_to_its_lower_left_and_the_patch_in_it_still_reads()
+    {
+        var image = Shoot("540x960");
+        byte lit = 0, darkest = 255;
+        for (var y = 0; y < image.Height; y++)
+        for (var x = 0; x < image.Width; x++)
+        {
+            var c = image[x, y];
+            if (!IsPatch(c)) continue;
+            lit = Math.Max(lit, c.G);
+            darkest = Math.Min(darkest, c.G);
+        }
+        Assert.True(lit > 100, $"no lit green patch (brightest green {lit})");
+
+        var patch = image.Centroid(IsPatch);
+        var shadow = image.Centroid(c => IsPatch(c) && c.G < lit * 0.8);
+        Assert.True(shadow.X >= 0, $"nothing on the patch is in shadow (greens {darkest}..{lit})");
+        // The sun stands to the upper right, so the shadow lies left of and below the pillar.
+        Assert.True(shadow.X < patch.X - 20 && shadow.Y > patch.Y + 20, $"the shadow at {shadow}, the patch at {patch}");
+        Assert.True(darkest >= lit * 0.5, $"the shadow is too dark to read the patch in it ({darkest} of {lit})");
     }
 }

@@ -41,11 +41,23 @@ public static class ObjectLinks
         public LayerObjectResponse? Last;
     }
 
+    // A layer's objects are looked up many times in a row: the thread keeps the last layer's index at hand.
+    [ThreadStatic] private static WeakReference<List<LayerObjectResponse>>? _lastLayer;
+    [ThreadStatic] private static IdIndex? _lastIndex;
+
     // A layer's list is finished before its objects are built; the index is made again should the
     // list have changed since (its length or its ends differ).
     private static Dictionary<int, LayerObjectResponse> Index(List<LayerObjectResponse> objects)
     {
-        var index = Indexes.GetOrCreateValue(objects);
+        IdIndex index;
+        if (_lastIndex != null && _lastLayer!.TryGetTarget(out var kept) && ReferenceEquals(kept, objects)) index = _lastIndex;
+        else
+        {
+            index = Indexes.GetOrCreateValue(objects);
+            if (_lastLayer == null) _lastLayer = new WeakReference<List<LayerObjectResponse>>(objects);
+            else _lastLayer.SetTarget(objects);
+            _lastIndex = index;
+        }
         lock (index)
         {
             var first = objects.Count > 0 ? objects[0] : null;
