@@ -161,6 +161,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
+        // What is drawn next (labels, the HUD) is 2D over a screen whose depth holds edge marks.
+        Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

@@ -2,13 +2,14 @@ using System.Numerics;
 using Hackline.Platform.Core;
 using Hackline.Platform.Math;
 using Hackline.Platform.Rendering;
+using Hackline.Platform.UI;
 
 namespace Hackline.Game.DebugScenes;
 
 /// <summary>"RenderCheck": a plain floor seen from straight above with a red box one step along
 /// +X (columns: right on screen) and a blue box along +Z (towards row 0: up on screen), and a lit
 /// pillar on a lit green patch in the corner between −X and −Z, whose shadow the sun (from the
-/// upper right) casts to its lower left. Tests over screenshots of it keep the renderer's
+/// upper right) casts to its lower left; a yellow widget and a cyan world label drawn over it all. Tests over screenshots of it keep the renderer's
 /// mirroring, window layouts and shadows true.</summary>
 public static class RenderCheckScene
 {
@@ -21,6 +22,8 @@ public static class RenderCheckScene
     /// <summary>Where the lit pillar stands (on the floor, x and z).</summary>
     public static readonly Vector3 Pillar = new(-Offset, 0f, -Offset);
     public static readonly Color Patch = new(0.1f, 0.7f, 0.1f);
+    public static readonly Color Widget = new(1f, 1f, 0f);
+    public static readonly Color Label = new(0f, 1f, 1f);
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
@@ -36,6 +39,14 @@ public static class RenderCheckScene
         Box(engine, "Up", new Vector3(0f, 0.5f, Offset), Vector3.One, Up);
         Box(engine, "Patch", Pillar + new Vector3(0f, 0.06f, 0f), new Vector3(4f, 0.02f, 4f), Patch, unlit: false);
         Box(engine, "Pillar", Pillar + new Vector3(0f, 1.07f, 0f), new Vector3(1f, 2f, 1f), new Color(0.6f, 0.6f, 0.6f), unlit: false);
+
+        // What is drawn after the world: a widget in the lower right quarter and a world label
+        // below the centre.
+        var canvas = WidgetFactory.Canvas(engine, "UI");
+        WidgetFactory.Image(canvas.Transform, "Widget", new Vector2(200f, 200f), Widget, new Vector2(270f, -480f));
+        var label = engine.CreateEntity("Label");
+        label.Transform.Position = new Vector3(0f, 0.1f, -Offset);
+        label.AddComponent<TextRenderer>(t => { t.Text = "OOOO"; t.Size = 0.6f; t.Color = Label; });
     }
 
     // Unlit by default, so the screenshot holds the exact colours.

@@ -14,6 +14,9 @@ public sealed class Transform
     // Made with the first child: most transforms (tiles, parts) never have one.
     private List<Transform>? _children;
     private bool _dirty = true;
+    // The world rotation is kept apart from the matrix: turning and then reading the turn (as
+    // robots do every frame) needs no matrix.
+    private bool _rotationDirty = true;
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
 
@@ -86,7 +89,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get { RefreshRotation(); return _worldRotation; }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -234,18 +237,20 @@ public sealed class Transform
         InvalidateTree();
     }
 
-    // A stale transform's descendants are all stale (a refresh refreshes the ancestors first), so
-    // the walk stops at stale children, except on the way to the volumes physics must hear of.
+    // A stale transform's descendants are all stale, matrix and rotation alike (a refresh refreshes
+    // the ancestors first), so the walk stops at stale children, except on the way to the volumes
+    // physics must hear of.
     private void InvalidateTree()
     {
         if (PhysicsProxies != null) Physics.VolumeProxy.TransformMoved(PhysicsProxies);
         _dirty = true;
+        _rotationDirty = true;
         var children = _children;
         if (children == null) return;
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!c._dirty || c._proxiesBelow > 0) c.InvalidateTree();
+            if (!c._dirty || !c._rotationDirty || c._proxiesBelow > 0) c.InvalidateTree();
         }
     }
 
@@ -253,16 +258,15 @@ public sealed class Transform
     {
         if (!_dirty) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent == null)
-        {
-            _world = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _world = local * _parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
-        }
+        _world = _parent == null ? local : local * _parent.LocalToWorld;
+        RefreshRotation();
         _dirty = false;
+    }
+
+    private void RefreshRotation()
+    {
+        if (!_rotationDirty) return;
+        _worldRotation = _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        _rotationDirty = false;
     }
 }

@@ -183,7 +183,8 @@ public sealed class Widget : Component, ISizeTarget
     {
         var m = Transform.LocalToWorld;
         PixelScale = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
-        var angle = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        // Most widgets are not turned: their angle is zero without the arc tangent.
+        var angle = m.M12 == 0f && m.M11 > 0f ? 0f : MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
         ScreenRotation = MathF.Abs(angle) < 1e-3f ? 0f : angle;
         var r = LocalRect;
         var c0 = Corner(m, r.X, r.Y);

@@ -55,4 +55,14 @@ internal sealed class Bitmap
         }
         return n == 0 ? (-1, -1) : (sx / n, sy / n);
     }
+
+    /// <summary>How many pixels match.</summary>
+    public int Count(Func<(byte R, byte G, byte B), bool> match)
+    {
+        var n = 0;
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+            if (match(this[x, y])) n++;
+        return n;
+    }
 }

@@ -54,6 +54,18 @@ public class RenderCheckScreenshotTests : IDisposable
         Assert.True(blue.Y < 480 - 40 && Math.Abs(blue.X - 270) < 20, $"blue box at {blue}");
     }
 
+    // Whatever the world's passes leave in the GL state (depth test, depth buffer, framebuffer), the
+    // HUD and the labels drawn after them must show.
+    [ToolFact("xvfb-run")]
+    public void Widgets_and_world_labels_draw_over_the_world()
+    {
+        var image = Shoot("540x960");
+        var widget = image.Count(c => c.R > 200 && c.G > 200 && c.B < 60);
+        var label = image.Count(c => c.G > 200 && c.B > 200 && c.R < 60);
+        Assert.True(widget > 90 * 100, $"the yellow widget covers {widget} pixels, not its 100 × 100");
+        Assert.True(label > 200, $"the cyan label covers {label} pixels");
+    }
+
     [ToolFact("xvfb-run")]
     public void A_landscape_window_shows_the_game_centred_at_9_16_between_dark_bands()
     {

@@ -76,4 +76,41 @@ public class TransformTests
         var towards = Angles.RotateTowards(Quaternion.Identity, Angles.Euler(0, 90, 0), 30f);
         Assert.Equal(30f, Angles.Angle(Quaternion.Identity, towards), 2);
     }
+
+    [Fact]
+    public void Cached_world_poses_follow_the_chain_of_local_poses_through_any_order_of_moves_reparents_and_reads()
+    {
+        var engine = new HeadlessHost().Engine;
+        var random = new System.Random(3);
+        float R(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
+        var nodes = new List<Platform.Core.Transform>();
+        for (var i = 0; i < 8; i++) nodes.Add(engine.CreateEntity($"n{i}", i == 0 ? null : nodes[random.Next(i)]).Transform);
+
+        static Matrix4x4 World(Platform.Core.Transform t)
+        {
+            var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            return t.Parent == null ? local : local * World(t.Parent);
+        }
+        static Quaternion Turn(Platform.Core.Transform t) =>
+            t.Parent == null ? t.LocalRotation : Quaternion.Normalize(Turn(t.Parent) * t.LocalRotation);
+
+        for (var step = 0; step < 3000; step++)
+        {
+            var t = nodes[random.Next(nodes.Count)];
+            switch (random.Next(6))
+            {
+                case 0: t.LocalPosition = new Vector3(R(-5f, 5f), R(-1f, 1f), R(-5f, 5f)); break;
+                case 1: t.LocalRotation = Angles.Euler(R(-40f, 40f), R(0f, 360f), R(-40f, 40f)); break;
+                case 2: t.LocalScale = new Vector3(R(0.5f, 2f), R(0.5f, 2f), R(0.5f, 2f)); break;
+                case 3: Assert.True(Quaternion.Dot(Turn(t), t.Rotation) > 0.99999f, $"step {step}: rotation of {t.Entity.Name}"); break;
+                case 4: Near(World(t).Translation, t.Position); break;
+                default:
+                    var parent = nodes[random.Next(nodes.Count)];
+                    var cycle = false;
+                    for (var p = parent; p != null; p = p.Parent) cycle |= p == t;
+                    if (!cycle) t.SetParent(parent, worldPositionStays: random.Next(2) == 0);
+                    break;
+            }
+        }
+    }
 }
