@@ -19,6 +19,9 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
     private static readonly Color Bands = new(8, 9, 12, 255);
     private const double NearPlane = 0.05;
     private const double FarPlane = 1000.0;
+    /// <summary>Boxes are drawn a thousandth larger: wall blocks side by side have corners that
+    /// round differently through their own matrices, which left pinholes on the wall tops.</summary>
+    private const float BoxSeal = 1.001f;
 
     private readonly Primitives _primitives = new();
     private readonly GpuMeshCache _meshes = new();
@@ -215,7 +218,7 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         switch (s.Shape)
         {
             case ShapeKind.Box:
-                Submit(Matrix4x4.CreateScale(size) * offset * world * Mirror, Primitives.CubeIndex, color, unlit);
+                Submit(Matrix4x4.CreateScale(size * BoxSeal) * offset * world * Mirror, Primitives.CubeIndex, color, unlit);
                 break;
             case ShapeKind.Sphere:
                 Submit(Matrix4x4.CreateScale(size) * offset * world * Mirror, Primitives.SphereIndex, color, unlit);
