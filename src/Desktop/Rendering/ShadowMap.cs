@@ -6,8 +6,8 @@ namespace Hackline.Desktop.Rendering;
 /// <summary>The sun's shadows. Each frame the lit opaque shapes the camera sees are drawn from the
 /// light, orthographically, into a small colour target fitted to the part of the world in view.
 /// The sun always shines downwards, so along one of its rays the surface nearest the light is also
-/// the highest: the map keeps that surface's height (green) and whether anything is there (red),
-/// and a point is in shadow when its texel holds something higher than itself. An ordinary 8-bit
+/// the highest: the map keeps that surface's height (green, blended by taking the larger, so no
+/// depth buffer is needed) and whether anything is there (red), and a point is in shadow when its texel holds something higher than itself. An ordinary 8-bit
 /// target filtered bilinearly does this with one cheap fetch (software GL compares depth textures
 /// several times slower), and the filtered coverage gives the soft edge; green is stored times
 /// red, so dividing by the filtered red gives back the casters' own height at an edge.
@@ -57,6 +57,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary><see cref="MaxHeight"/> as the shaders write it.</summary>
     public const string MaxHeightGlsl = "2.55";
 
+    private const int GlOne = 1;
+    private const int GlMax = 0x8008;
+
     private readonly Matrix4x4 _lightView;
     private readonly RenderTexture2D[] _targets = new RenderTexture2D[2];
     private readonly Matrix4x4[] _matrices = new Matrix4x4[2];
@@ -72,7 +75,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         _lightView = Matrix4x4.CreateLookAt(Vector3.Zero, Vector3.Normalize(lightDir), new Vector3(0f, 0f, -1f));
         for (var i = 0; i < 2; i++)
         {
-            _targets[i] = Raylib.LoadRenderTexture(Size, Size);
+            _targets[i] = ColourOnlyTarget();
             Raylib.SetTextureFilter(_targets[i].Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_targets[i].Texture, TextureWrap.Clamp);
             // Empty until drawn: nothing is in shadow on the first frame.
@@ -84,6 +87,19 @@ internal sealed unsafe class ShadowMap : IDisposable
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+    }
+
+    private static RenderTexture2D ColourOnlyTarget()
+    {
+        var texture = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1);
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(framebuffer);
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>The map to read this frame, for binding to the lit materials.</summary>
@@ -147,8 +163,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.LoadIdentity();
         // Raylib's matrices are column-major: hand it the transpose of our row-vector matrix.
         Rlgl.MultMatrixf(Matrix4x4.Transpose(_fitted));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableColorBlend();
+        // What is drawn next (labels, the HUD) is 2D over a screen whose depth holds edge marks,
+        // so the depth test stays off after this pass too.
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
+        Rlgl.SetBlendMode(BlendMode.Custom);
         Rlgl.EnableBackfaceCulling();
         foreach (var b in batches.Used)
         {
@@ -160,9 +179,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         }
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableColorBlend();
-        // What is drawn next (labels, the HUD) is 2D over a screen whose depth holds edge marks.
-        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
