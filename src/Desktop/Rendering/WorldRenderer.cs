@@ -251,22 +251,13 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         }
     }
 
+    // One flat ring mesh per inner fraction, scaled to the shape's outer diameter (its X size,
+    // round whatever its Z).
     private void DrawRing(ShapeRenderer s, Matrix4x4 world)
     {
-        // Rings are drawn as a strip of thin boxes around the circle; cheap and crisp from above.
-        const int segments = 40;
-        var outer = s.Size.X * 0.5f;
-        var inner = outer * s.InnerFraction;
-        var mid = (outer + inner) * 0.5f;
-        var width = MathF.Max(outer - inner, 0.01f);
-        var chord = 2f * mid * MathF.Sin(MathF.PI / segments) * 1.05f;
-        for (var i = 0; i < segments; i++)
-        {
-            var a = i * MathF.Tau / segments;
-            var local = Matrix4x4.CreateScale(width, 0.01f, chord) * Matrix4x4.CreateRotationY(a) *
-                        Matrix4x4.CreateTranslation(MathF.Cos(a) * mid, 0, -MathF.Sin(a) * mid);
-            Submit(local * Matrix4x4.CreateTranslation(s.Offset) * world * Mirror, Primitives.CubeIndex, s.EffectiveColor, true);
-        }
+        var d = s.Size.X;
+        var m = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(s.Offset) * world * Mirror;
+        Submit(m, _primitives.Ring(s.InnerFraction), s.EffectiveColor, true);
     }
 
     // A unit primitive: culled against the view, then queued in its instanced group.

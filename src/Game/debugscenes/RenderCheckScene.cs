@@ -24,6 +24,8 @@ public static class RenderCheckScene
     public static readonly Color Patch = new(0.1f, 0.7f, 0.1f);
     public static readonly Color Widget = new(1f, 1f, 0f);
     public static readonly Color Label = new(0f, 1f, 1f);
+    /// <summary>A flat ring (outer diameter 2, inner half of it) at (+3, +3): upper right.</summary>
+    public static readonly Color Ring = new(1f, 0f, 1f);
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
@@ -42,6 +44,10 @@ public static class RenderCheckScene
 
         // What is drawn after the world: a widget in the lower right quarter and a world label
         // below the centre.
+        var ring = engine.CreateEntity("Ring");
+        ring.Transform.Position = new Vector3(Offset, 0.1f, Offset);
+        ring.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Ring; r.Size = new Vector3(2f, 0f, 2f); r.InnerFraction = 0.5f; r.Material = new Material("ring", Ring) { Unlit = true }; });
+
         var canvas = WidgetFactory.Canvas(engine, "UI");
         WidgetFactory.Image(canvas.Transform, "Widget", new Vector2(200f, 200f), Widget, new Vector2(270f, -480f));
         var label = engine.CreateEntity("Label");

@@ -67,6 +67,28 @@ public class RenderCheckScreenshotTests : IDisposable
     }
 
     [ToolFact("xvfb-run")]
+    public void A_ring_draws_as_a_hollow_circle()
+    {
+        var image = Shoot("540x960");
+        static bool IsRing((byte R, byte G, byte B) c) => c.R > 200 && c.B > 200 && c.G < 60;
+        var (cx, cy) = image.Centroid(IsRing);
+        Assert.True(cx > 270 + 100 && cy < 480 - 100, $"the ring's centre at {(cx, cy)}, not to the upper right");
+        Assert.False(IsRing(image[(int)cx, (int)cy]), "the ring is filled at its centre");
+        // Its band runs from half its radius to all of it, all the way round.
+        var inner = 0;
+        while (inner < 200 && !IsRing(image[(int)cx + inner, (int)cy])) inner++;
+        var outer = inner;
+        while (outer < 200 && IsRing(image[(int)cx + outer, (int)cy])) outer++;
+        Assert.InRange(inner, outer * 0.35, outer * 0.65);
+        foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1), (0.7, 0.7), (-0.7, -0.7) })
+        {
+            var r = (inner + outer) * 0.5;
+            var c = image[(int)(cx + dx * r), (int)(cy + dy * r)];
+            Assert.True(IsRing(c), $"no ring at {dx}, {dy} × {r:0} px from its centre: {c}");
+        }
+    }
+
+    [ToolFact("xvfb-run")]
     public void A_landscape_window_shows_the_game_centred_at_9_16_between_dark_bands()
     {
         var image = Shoot("1280x720");
