@@ -84,12 +84,12 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         foreach (var c in _cameras)
             if (c.IsMain && c.IsActiveAndEnabled) { main = c; break; }
 
-        _viewport.Begin(Bands, main == null ? null : ViewRectangle(main));
+        if (main != null) _view = ViewRectangle(main);
+        _viewport.Begin(Bands, main == null ? null : _view);
         if (main == null)
             Raylib.DrawRectangle(0, 0, _viewport.Width, _viewport.Height, ToRaylib(new EngineColor(0.05f, 0.05f, 0.07f)));
         else
         {
-            _view = ViewRectangle(main);
             var cam = ToRaylibCamera(main);
             _frustum.Set(cam, (float)_view.Width / _view.Height, (float)NearPlane, (float)FarPlane);
             CollectShapes(engine);
