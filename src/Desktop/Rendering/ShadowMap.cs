@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hackline.Desktop.Rendering;
 
-/// <summary>The sun's shadows. Each frame the lit opaque shapes the camera sees are drawn from the
+/// <summary>The sun's shadows. Every other frame the lit opaque shapes the camera sees are drawn from the
 /// light, orthographically, into a small colour target fitted to the part of the world in view.
 /// The sun always shines downwards, so along one of its rays the surface nearest the light is also
 /// the highest: the map keeps that surface's height (green, blended by taking the larger, so no
@@ -11,7 +11,7 @@ namespace Hackline.Desktop.Rendering;
 /// target filtered bilinearly does this with one cheap fetch (software GL compares depth textures
 /// several times slower), and the filtered coverage gives the soft edge; green is stored times
 /// red, so dividing by the filtered red gives back the casters' own height at an edge.
-/// There are two maps: a frame reads the one drawn at the end of the frame before and draws the
+/// There are two maps: frames read the one drawn last while the next drawing goes into the
 /// other, so software GL never waits for a map to be finished before it can use it (shadows of
 /// moving things lag a frame or two, which does not show).</summary>
 internal sealed unsafe class ShadowMap : IDisposable
