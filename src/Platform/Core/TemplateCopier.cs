@@ -33,6 +33,9 @@ internal static class TemplateCopier
         if (template.IsTemplate) PlanOf(template);
     }
 
+    /// <summary>The plan a copy of the entity follows (kept on a template, made anew for a live entity).</summary>
+    internal static CopyPlan PlanFor(Entity original) => PlanOf(original);
+
     /// <summary>What one copy needs while its components are remapped: the plan and the copies made so far.</summary>
     internal sealed class CopyContext
     {
