@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Runtime.CompilerServices;
 
 namespace Parsers;
 
@@ -11,6 +12,9 @@ public static class DocumentReader
 {
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 64 };
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static MapResponse ReadMap(string json)
     {
         DocumentLimits.CheckText(json);
@@ -54,6 +58,7 @@ public static class DocumentReader
             ? doc.RootElement
             : throw new DocumentFormatException("the document is not a JSON object");
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static LayerResponse Layer(JsonElement e, string at)
     {
         Expect(e, JsonValueKind.Object, at);
@@ -92,6 +97,7 @@ public static class DocumentReader
     /// <summary>Reads a grid's cells straight from the text of its array when every value is a plain
     /// integer of at most 18 digits (what editors write); false at anything else, which the element
     /// by element reading then handles, errors included. The text is valid JSON already.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool PlainIntegers(ReadOnlySpan<byte> array, List<long> into)
     {
         var i = 1; // past '['
@@ -118,6 +124,7 @@ public static class DocumentReader
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static LayerObjectResponse Object(JsonElement e, string at)
     {
         Expect(e, JsonValueKind.Object, at);
@@ -136,6 +143,7 @@ public static class DocumentReader
     }
 
     // Editors of the 1.9 line write an object's class under "class", older ones under "type".
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string ObjectClass(JsonElement e, string at)
     {
         var type = Text(e, "type", at);
@@ -157,6 +165,7 @@ public static class DocumentReader
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static List<JsonProperty> Properties(JsonElement owner, string key, string at)
     {
         var list = new List<JsonProperty>();
@@ -185,6 +194,7 @@ public static class DocumentReader
         _ => v.GetRawText(),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static JsonElement? Optional(JsonElement owner, string key, JsonValueKind kind, string at)
     {
         if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return null;
@@ -193,12 +203,14 @@ public static class DocumentReader
         return v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Expect(JsonElement e, JsonValueKind kind, string at)
     {
         if (e.ValueKind != kind)
             throw new DocumentFormatException($"{at} should be {Describe(kind)} but is {Describe(e.ValueKind)}");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string Text(JsonElement owner, string key, string at) =>
         Optional(owner, key, JsonValueKind.String, at)?.GetString() ?? "";
 
@@ -213,6 +225,7 @@ public static class DocumentReader
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Int(JsonElement owner, string key, string at)
     {
         if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return 0;
@@ -232,6 +245,7 @@ public static class DocumentReader
         throw new DocumentFormatException($"{at} should be an integer but is {Shown(v)}");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Float(JsonElement owner, string key, string at)
     {
         if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return 0f;

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using Hackline.Platform.Core;
+using System.Runtime.CompilerServices;
 
 namespace Parsers;
 
@@ -21,8 +22,11 @@ public sealed class Palette
     /// <summary>Picks among an entry's templates when they are not checkered.</summary>
     public RandomSource Random { get; }
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
     /// <summary>The template for a template id at a cell, with the entry's values written into the
     /// template's data component; false when the id has no entry or the entry no template.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool GetTemplate(int id, int currentRow, int currentColumn, out Entity? result)
     {
         result = null;
@@ -38,6 +42,7 @@ public sealed class Palette
     /// <summary>The first entry with the template id. Entries are looked up by id through an index
     /// built once for the entry list (again when the list is replaced or grows or shrinks); an id the
     /// index misses, or an entry whose id was changed since, falls back to reading the list.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PaletteObject? Find(int id)
     {
         if (!ReferenceEquals(_indexed, tiles) || _indexedCount != tiles.Count) BuildIndex();
@@ -59,6 +64,7 @@ public sealed class Palette
         _indexedCount = tiles.Count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Entity? Pick(PaletteObject entry, int currentRow, int currentColumn)
     {
         var list = entry.templates!;
@@ -105,6 +111,7 @@ public sealed class Palette
 
     private static void WriteProperties(PaletteObject entry, BaseData data) => Resolve(entry, data.GetType()).WriteInto(data);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PaletteWrites Resolve(PaletteObject entry, Type type)
     {
         var writes = entry.writes;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hackline.Platform.Core;
 
 public sealed partial class Engine
@@ -25,9 +27,12 @@ public sealed partial class Engine
         }
     }
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
     /// <summary>Brings an entity subtree's callbacks in line with its active state: creation and
     /// enabled callbacks when it becomes active, disabled callbacks and stopped routines when it
     /// becomes hidden.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshActivation(Entity e)
     {
         if (_building || e.IsTemplate || e.Destroyed) return;
@@ -56,6 +61,7 @@ public sealed partial class Engine
         finally { _activationChildren.RemoveRange(from, _activationChildren.Count - from); }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool RunsCodeOnActivation(IReadOnlyList<Component> list)
     {
         for (var i = 0; i < list.Count; i++)
@@ -63,6 +69,7 @@ public sealed partial class Engine
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ActivateOrHide(Entity e, IReadOnlyList<Component> list, bool active)
     {
         // Callbacks may add or remove components: each pass walks a snapshot, kept on a scratch
@@ -91,6 +98,7 @@ public sealed partial class Engine
     private readonly List<Component> _activationComponents = new();
     private readonly List<Transform> _activationChildren = new();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Activate(Component c)
     {
         if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
@@ -113,6 +121,7 @@ public sealed partial class Engine
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Register(Component c)
     {
         _live.Add(c);
@@ -123,12 +132,14 @@ public sealed partial class Engine
     }
 
     /// <summary>Runs a callback; an exception is logged and the frame goes on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Call(Component c, Action<Component> callback)
     {
         try { AsCurrent(c, callback); }
         catch (Exception ex) { Log.Error(ex, $"{c.GetType().Name} on '{c.Entity.Name}' failed"); }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueueFirstFrame(Component c)
     {
         // A component with no first-frame, every-frame, after-frame or physics-step callback has

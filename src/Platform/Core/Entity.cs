@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hackline.Platform.Core;
 
 /// <summary>A node of a scene: a name, a tag, a layer, a transform and attached components.
@@ -66,6 +68,7 @@ public sealed class Entity
     /// <summary>Shown and every ancestor shown; templates are never active.</summary>
     public bool ActiveInHierarchy
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (IsTemplate || Destroyed || !InScene) return false;
@@ -109,6 +112,7 @@ public sealed class Entity
 
     internal void ReserveComponents(int count) => _components.EnsureCapacity(count);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void AttachRaw(Component c)
     {
         c.Entity = this;
@@ -124,6 +128,7 @@ public sealed class Entity
         Engine.Ui.LayoutChanged();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Hackline.Platform.Core;
 
@@ -54,6 +55,9 @@ internal static class TemplateCopier
     // One context serves every copy on a thread (a copy made from inside a copy gets its own).
     [ThreadStatic] private static CopyContext? _shared;
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Entity Copy(Engine engine, Entity original)
     {
         var plan = PlanOf(original);
@@ -112,6 +116,7 @@ internal static class TemplateCopier
     }
 
     // A template keeps its plan while its tree keeps its shape; a live entity is laid out anew each time.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static CopyPlan PlanOf(Entity original)
     {
         var root = original.Transform.Root.Entity;
@@ -167,6 +172,7 @@ internal static class TemplateCopier
 
     // Called from the step remappers for each field with its value (never null) and its place
     // among the component's steps; the general way when the value is not the planned one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static object? ResolveStep(object v, CopyContext context, int field, bool reference)
     {
         var plan = context.Plan;
@@ -189,6 +195,7 @@ internal static class TemplateCopier
         return fields.ToArray();
     });
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RemapObject(object target, CopyContext context)
     {
         var type = target.GetType();
@@ -197,6 +204,7 @@ internal static class TemplateCopier
     }
 
     /// <summary>The copy of one field value (never null).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static object? CopyValue(object v, CopyContext context)
     {
         // The common case first (lists of parts: renderers, bodies, volumes, transforms), without the table.
@@ -223,6 +231,7 @@ internal static class TemplateCopier
     // Called from the compiled remappers for fields declared as an entity, transform or component.
     private static object? RemapReference(object v, CopyContext context) => context.Remap(v);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Array CopyArray(Array arr, Type elementType, CopyContext context)
     {
         // Elements that are kept as they are (numbers, vectors, shared objects) copy in one go.
@@ -242,11 +251,13 @@ internal static class TemplateCopier
 
     // Creating a list through Activator binds a constructor on every call; a typed copier per list
     // type is made once instead.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static IList CopyList(IList list, Type t, CopyContext context) =>
         ListCopiers.GetOrAdd(t, static type =>
             typeof(TemplateCopier).GetMethod(nameof(CopyListOf), BindingFlags.Static | BindingFlags.NonPublic)!
                 .MakeGenericMethod(type.GetGenericArguments()[0]).CreateDelegate<ListCopier>())(list, context);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static IList CopyListOf<T>(IList list, CopyContext context)
     {
         var source = (List<T>)list;
