@@ -46,11 +46,20 @@ internal static partial class WindowFigures
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/xvfb-run")) { problem = "needs xvfb-run (Linux)"; return false; }
         var root = Path.GetDirectoryName(HacklineGame.FindContentDir())!;
         var project = Path.Combine(root, "src", "Desktop", "Desktop.csproj");
-        var output = Path.Combine(Path.GetTempPath(), "hackline-bench-desktop");
+        // One build folder per checkout: benches of two checkouts at once must not share a build.
+        var output = Path.Combine(Path.GetTempPath(), "hackline-bench-desktop-" + CheckoutTag(root));
         var (code, _, err) = Exec("dotnet", ["build", "-c", "Release", "-o", output, "--nologo", "-v", "q", project]);
         if (code != 0) { problem = "the desktop program did not build: " + Last(err); return false; }
         _program = Path.Combine(output, "hackline.dll");
         return true;
+    }
+
+    /// <summary>The checkout folder's name and a short stable hash of its full path.</summary>
+    private static string CheckoutTag(string root)
+    {
+        var hash = 17u;
+        foreach (var ch in Path.GetFullPath(root)) hash = unchecked(hash * 31 + ch);
+        return string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(root))}-{hash:x8}");
     }
 
     private static Stats Run(string? document, int frames)

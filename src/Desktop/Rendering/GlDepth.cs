@@ -1,6 +1,3 @@
-using System.Runtime.InteropServices;
-using Raylib_cs;
-
 namespace Hackline.Desktop.Rendering;
 
 /// <summary>The depth comparison, which Raylib does not expose: called through the GL entry point
@@ -21,13 +18,7 @@ internal static unsafe class GlDepth
         {
             if (_looked) return _depthFunc != null;
             _looked = true;
-            try
-            {
-                var lib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-                if (NativeLibrary.TryGetExport(lib, "glad_glDepthFunc", out var slot))
-                    _depthFunc = *(delegate* unmanaged<uint, void>*)slot;
-            }
-            catch (DllNotFoundException) { }
+            _depthFunc = (delegate* unmanaged<uint, void>)GlEntryPoints.Find("glDepthFunc");
             return _depthFunc != null;
         }
     }

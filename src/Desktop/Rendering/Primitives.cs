@@ -6,10 +6,10 @@ namespace Hackline.Desktop.Rendering;
 internal sealed class Primitives : IDisposable
 {
     public readonly Mesh Cube = Raylib.GenMeshCube(1f, 1f, 1f);
-    public readonly Mesh Sphere = Raylib.GenMeshSphere(0.5f, 10, 14);
+    public readonly Mesh Sphere = UnitMeshes.Sphere(10, 14);
     /// <summary>Radius 0.5, height 1, base at y = 0.</summary>
-    public readonly Mesh Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 14);
-    public readonly Mesh Cone = Raylib.GenMeshCone(0.5f, 1f, 12);
+    public readonly Mesh Cylinder = UnitMeshes.Cylinder(14);
+    public readonly Mesh Cone = UnitMeshes.Cone(12);
     /// <summary>1 × 1 on the XZ plane, facing +Y.</summary>
     public readonly Mesh Plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
 

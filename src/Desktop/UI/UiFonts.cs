@@ -38,8 +38,14 @@ internal sealed class UiFonts : IDisposable
             log.Error($"Font file not found: {path}");
             return (Raylib.GetFontDefault(), false);
         }
-        var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Font file could not be read: {path}");
+            return (Raylib.GetFontDefault(), false);
+        }
+        if (FontAtlas.Load(file, RasterSize, codepoints) is not { } font || !Raylib.IsFontValid(font))
         {
             log.Error($"Font file could not be read: {path}");
             return (Raylib.GetFontDefault(), false);

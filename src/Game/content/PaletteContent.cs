@@ -23,6 +23,7 @@ public static class PaletteContent
             tiles = templateSources.ToList(),
         };
         palette.InitializePalette(document);
+        palette.Prepare();
         return palette;
     }
 

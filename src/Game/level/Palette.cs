@@ -89,9 +89,24 @@ public sealed class Palette
         return list[index];
     }
 
-    private static void WriteProperties(PaletteObject entry, BaseData data)
+    /// <summary>Does ahead what the first build would otherwise do: indexes the entries and resolves each
+    /// entry's values for the data component of its first template. A value that does not fit is left
+    /// for the build to find, so it stops that build with the same error as before.</summary>
+    public void Prepare()
     {
-        var type = data.GetType();
+        BuildIndex();
+        foreach (var entry in tiles)
+        {
+            if (entry.templates is not { Count: > 0 } templates || templates[0].GetComponent<BaseData>() is not { } data) continue;
+            try { Resolve(entry, data.GetType()); }
+            catch (Exception ex) when (ex is FormatException or InvalidOperationException) { entry.writes = null; }
+        }
+    }
+
+    private static void WriteProperties(PaletteObject entry, BaseData data) => Resolve(entry, data.GetType()).WriteInto(data);
+
+    private static PaletteWrites Resolve(PaletteObject entry, Type type)
+    {
         var writes = entry.writes;
         if (writes == null || !writes.Matches(type, entry.properties))
         {
@@ -106,7 +121,7 @@ public sealed class Palette
             writes = new PaletteWrites(type, entry.properties, resolved);
             entry.writes = writes;
         }
-        writes.WriteInto(data);
+        return writes;
     }
 
     private static object Convert(JsonProperty p, Type target, PaletteObject entry)

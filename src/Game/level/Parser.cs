@@ -56,6 +56,7 @@ public sealed class Parser
         }
         _mapResponse = map;
         _tiles = new List<Entity>(PlacesIn(map));
+        ReserveForBuild(map);
         _map = CreateMap();
         foreach (var layer in map.layers)
         {
@@ -79,12 +80,64 @@ public sealed class Parser
     {
         var places = 0;
         foreach (var layer in map.layers)
-        {
-            if (!layer.IsTilesLayer) { places += layer.objects.Count; continue; }
-            foreach (var id in layer.data)
-                if (id != 0) places++;
-        }
+            places += layer.IsTilesLayer ? FilledCells(layer.data) : layer.objects.Count;
         return places;
+    }
+
+    private static int FilledCells(List<long> data)
+    {
+        var filled = 0;
+        foreach (var id in data)
+            if (id != 0) filled++;
+        return filled;
+    }
+
+    /// <summary>Tells the engine how many entities and components the build is about to add (the
+    /// trees of the templates the cells and objects name), so its lists grow once rather than by
+    /// doubling through thousands of cells.</summary>
+    private void ReserveForBuild(MapResponse map)
+    {
+        if (_paletter == null) return;
+        var entities = 0L;
+        var components = 0L;
+        // Cells of one kind come in long runs: the last id's sizes are kept at hand.
+        var lastId = long.MinValue;
+        var lastEntities = 0;
+        var lastComponents = 0;
+        foreach (var layer in map.layers)
+        {
+            if (layer.IsTilesLayer)
+            {
+                foreach (var id in layer.data)
+                {
+                    if (id == 0) continue;
+                    if (id != lastId)
+                    {
+                        lastId = id;
+                        TemplateSize(TemplateId(id), out lastEntities, out lastComponents);
+                    }
+                    entities += lastEntities;
+                    components += lastComponents;
+                }
+            }
+            else
+            {
+                foreach (var obj in layer.objects)
+                {
+                    TemplateSize(TemplateId(obj.gid), out var e, out var c);
+                    entities += e;
+                    components += c;
+                }
+            }
+        }
+        _engine.ReserveForBuild((int)System.Math.Min(entities, 1 << 24), (int)System.Math.Min(components, 1 << 24));
+    }
+
+    private void TemplateSize(int id, out int entities, out int components)
+    {
+        entities = components = 0;
+        if (_paletter!.Find(id)?.templates is not { Count: > 0 } templates) return;
+        Engine.TreeSize(templates[0], out entities, out components);
     }
 
     /// <summary>The layer's mirror decides where its objects stand and which way they look; drawn
@@ -134,6 +187,7 @@ public sealed class Parser
         var node = _engine.CreateEntity(layerResponse.name);
         var width = layerResponse.width;
         var data = layerResponse.data;
+        node.Transform.EnsureChildCapacity(FilledCells(data));
         for (var r = 0; r < layerResponse.height; r++)
         {
             for (var c = 0; c < width; c++)
@@ -152,6 +206,7 @@ public sealed class Parser
     {
         var node = _engine.CreateEntity(layerResponse.name);
         var objects = layerResponse.objects;
+        node.Transform.EnsureChildCapacity(objects.Count);
         foreach (var obj in objects)
         {
             if (!GetTile(TemplateId(obj.gid), obj.GetX, obj.GetY, node.Transform, out var entity)) continue;

@@ -7,7 +7,7 @@ using Hackline.Platform.UI;
 
 /// <summary>The direct hacks on screen: the counter carried above the character (the player's
 /// counter object and label, handed to the HUD) and a hack button beside the dynamite button that
-/// does what Q and the double tap do (it sits over the TNT button, clear of the stick). Both show only while the HUD shows the counter.</summary>
+/// does what Q and the double tap do (beside the TNT button, clear of the stick and the map). Both show only while the HUD shows the counter.</summary>
 public sealed class DirectHackHud : Component
 {
     public static readonly Vector2 ButtonSize = new(170f, 170f);
@@ -24,8 +24,10 @@ public sealed class DirectHackHud : Component
     public static DirectHackHud Create(Engine engine)
     {
         var canvas = WidgetFactory.Canvas(engine, "Direct Hack Canvas", DynamiteButton.CanvasSortOrder);
+        // Down and to the left of TNT, in the corner between it and the stick: stacked above TNT it
+        // stood over the map's lower right corner, where robots walk.
         var button = WidgetFactory.Button(canvas.Transform, "Direct Hack Button", "HACK", ButtonSize, ButtonColor,
-            new Vector2(-70f, 480f), new Vector2(1f, 0f), 40f);
+            new Vector2(-235f, 130f), new Vector2(1f, 0f), 40f);
         button.GetComponent<Image>()!.Shape = ImageShape.Ellipse;
         button.Entity.SetActive(false);
 

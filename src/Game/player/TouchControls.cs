@@ -91,7 +91,8 @@ public static class TouchControls
         var panel = WidgetFactory.Image(canvas.Transform, "Drag Hint", Vector2.Zero, new Color(0f, 0f, 0f, 0.45f));
         panel.Widget.Stretch();
         panel.RaycastTarget = false;
-        var label = WidgetFactory.Label(panel.Transform, "Text", "Drag to move", new Vector2(900f, 120f), 72f, Color.White, new Vector2(0f, RestHeight + BaseSize * 0.5f + 140f), BottomCentre);
+        // Below the stick: above it, the line would sit over the playfield, often over the character.
+        var label = WidgetFactory.Label(panel.Transform, "Text", "Drag to move", new Vector2(900f, 120f), 72f, Color.White, new Vector2(0f, 60f), BottomCentre);
         label.Bold = true;
         var ring = WidgetFactory.Image(panel.Transform, "Ring", new Vector2(BaseSize), Soft, new Vector2(0f, RestHeight - BaseSize * 0.5f), BottomCentre, ImageShape.Ellipse);
         ring.RaycastTarget = false;

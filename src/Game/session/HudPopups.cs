@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hackline.Platform.Core;
 using Hackline.Platform.Routines;
+using Hackline.Game.Session;
 using Hackline.Platform.UI;
 using Zelmar;
 
@@ -89,6 +90,7 @@ public sealed class HudPopups
         RefreshStartBuyButtons();
         if (_ui._buyDynamiteField) _ui._buyDynamiteField!.SetActive(level is not { WithoutTNT: true });
         if (_ui._buyDirectHackField) _ui._buyDirectHackField!.SetActive(level is not { WithoutHacks: true });
+        _ui._stageEnterPopup.GetComponent<OfferStack>()?.Arrange();
         HideJoystickNow();
     }
 

@@ -104,13 +104,5 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => Entity.GetComponent<T>();
     public T AddComponent<T>(Action<T>? init = null) where T : Component, new() => Entity.AddComponent(init);
 
-    /// <summary>Copies made from templates: the clone's engine bookkeeping starts fresh.</summary>
-    internal Component CloneRaw()
-    {
-        var c = (Component)MemberwiseClone();
-        c.Created = c.Started = c.PendingFirstFrame = c.EnabledNotified = c.DestroyedFlag = false;
-        return c;
-    }
-
     public override string ToString() => $"{GetType().Name} on '{Entity?.Name}'";
 }

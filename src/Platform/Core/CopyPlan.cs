@@ -13,7 +13,14 @@ internal sealed class CopyPlan
     /// <summary>Entity i's components are <see cref="Components"/>[ComponentStart[i] .. ComponentStart[i + 1]).</summary>
     public readonly int[] ComponentStart;
     public readonly Component[] Components;
+    /// <summary>The shallow copier of each component's type.</summary>
+    public readonly Func<Component, Component>[] Cloners;
     public readonly TemplateCopier.Remapper?[] Remappers;
+    /// <summary>A template's plan: where each component's field steps start, and for each step the
+    /// field value it was worked out for and what that value becomes in a copy. Null for a live entity.</summary>
+    public readonly int[]? StepStart;
+    public readonly object?[]? StepValues;
+    public readonly int[]? StepActions;
     /// <summary>The slot of every entity, transform and component of the tree; null when no component
     /// holds anything to remap or copy.</summary>
     public readonly Dictionary<object, int>? Slots;
@@ -24,7 +31,9 @@ internal sealed class CopyPlan
     public int EntityCount => Entities.Length;
     public int SlotCount => 2 * Entities.Length + Components.Length;
 
-    public CopyPlan(Entity original, Entity root, Func<Type, TemplateCopier.Remapper?> remapperOf)
+    public delegate void StepPlanner(CopyPlan plan, out int[] stepStart, out object?[] values, out int[] actions);
+
+    public CopyPlan(Entity original, Entity root, Func<Type, TemplateCopier.Remapper?> remapperOf, StepPlanner? planSteps)
     {
         Root = root;
         ShapeVersion = root.ShapeVersion;
@@ -38,6 +47,8 @@ internal sealed class CopyPlan
         Parents = parents.ToArray();
         ComponentStart = starts.ToArray();
         Components = components.ToArray();
+        Cloners = new Func<Component, Component>[Components.Length];
+        for (var i = 0; i < Components.Length; i++) Cloners[i] = ComponentCloner.For(Components[i].GetType());
         Remappers = new TemplateCopier.Remapper?[Components.Length];
         var any = false;
         for (var i = 0; i < Components.Length; i++)
@@ -53,6 +64,13 @@ internal sealed class CopyPlan
             Slots[Entities[i].Transform] = Entities.Length + i;
         }
         for (var i = 0; i < Components.Length; i++) Slots[Components[i]] = 2 * Entities.Length + i;
+        if (planSteps != null)
+        {
+            planSteps(this, out var stepStart, out var values, out var actions);
+            StepStart = stepStart;
+            StepValues = values;
+            StepActions = actions;
+        }
     }
 
     private static void Flatten(Entity e, int parent, List<Entity> entities, List<int> parents, List<int> starts, List<Component> components)

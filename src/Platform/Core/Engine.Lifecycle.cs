@@ -207,7 +207,9 @@ public sealed partial class Engine
         finally { _building = false; }
         var created = _buildCreated.ToArray();
         _buildCreated.Clear();
+        // A level of thousands of cells: whether a parent was made by this build is a set lookup.
+        var made = new HashSet<Entity>(created, ReferenceEqualityComparer.Instance);
         foreach (var e in created)
-            if (e.Transform.Parent == null || !created.Contains(e.Transform.Parent.Entity)) RefreshActivation(e);
+            if (e.Transform.Parent == null || !made.Contains(e.Transform.Parent.Entity)) RefreshActivation(e);
     }
 }

@@ -141,6 +141,26 @@ public sealed partial class Engine
         return copy;
     }
 
+    /// <summary>Makes room for a level build about to add this many entities and components, so the
+    /// engine's lists grow once instead of doubling their way up through thousands of cells.</summary>
+    public void ReserveForBuild(int entities, int components)
+    {
+        if (entities > 0)
+        {
+            _entities.EnsureCapacity(_entities.Count + entities);
+            if (_building) _buildCreated.EnsureCapacity(_buildCreated.Count + entities);
+        }
+        if (components > 0) _live.EnsureCapacity(_live.Count + components);
+    }
+
+    /// <summary>How many entities and live components a copy of the entity's tree makes.</summary>
+    public static void TreeSize(Entity e, out int entities, out int components)
+    {
+        var plan = TemplateCopier.PlanFor(e);
+        entities = plan.EntityCount;
+        components = plan.Components.Length;
+    }
+
     /// <summary>Readies a template for copying (its layout is worked out once and kept), so that the
     /// first copy made during a level build costs no more than later ones.</summary>
     public void PrepareTemplate(Entity template) => TemplateCopier.Prepare(template);

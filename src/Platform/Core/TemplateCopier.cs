@@ -21,7 +21,10 @@ internal static class TemplateCopier
     private static readonly ConcurrentDictionary<Type, Kind> Kinds = new();
     private static readonly ConcurrentDictionary<Type, Remapper?> Remappers = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly Func<Type, Remapper?> RemapperOf = static t => Remappers.GetOrAdd(t, static type => Compile(type));
+    private static readonly ConcurrentDictionary<Type, Remapper?> StepRemappers = new();
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, Kind Kind)[]> CopyFieldCache = new();
+    private static readonly Func<Type, Remapper?> RemapperOf = static t => Remappers.GetOrAdd(t, static type => Compile(type, steps: false));
+    private static readonly Func<Type, Remapper?> StepRemapperOf = static t => StepRemappers.GetOrAdd(t, static type => Compile(type, steps: true));
 
     /// <summary>A template's tree changed shape (a component or a child added or removed): plans
     /// made over it are stale.</summary>
@@ -33,11 +36,16 @@ internal static class TemplateCopier
         if (template.IsTemplate) PlanOf(template);
     }
 
+    /// <summary>The plan a copy of the entity follows (kept on a template, made anew for a live entity).</summary>
+    internal static CopyPlan PlanFor(Entity original) => PlanOf(original);
+
     /// <summary>What one copy needs while its components are remapped: the plan and the copies made so far.</summary>
     internal sealed class CopyContext
     {
         public CopyPlan Plan = null!;
         public object?[] Copies = new object?[64];
+        /// <summary>Where the component being remapped starts among the plan's field steps.</summary>
+        public int StepBase;
 
         /// <summary>The copy of an object of the template's tree; anything else stays as it is.</summary>
         public object Remap(object v) => Plan.Slots!.TryGetValue(v, out var slot) ? Copies[slot]! : v;
@@ -61,6 +69,7 @@ internal static class TemplateCopier
             var count = entities.Length;
             var starts = plan.ComponentStart;
             var components = plan.Components;
+            var cloners = plan.Cloners;
             for (var i = 0; i < count; i++)
             {
                 var src = entities[i];
@@ -76,7 +85,7 @@ internal static class TemplateCopier
                 e.ReserveComponents(to - from);
                 for (var j = from; j < to; j++)
                 {
-                    var copy = components[j].CloneRaw();
+                    var copy = cloners[j](components[j]);
                     e.AttachRaw(copy);
                     copies[2 * count + j] = copy;
                 }
@@ -84,7 +93,13 @@ internal static class TemplateCopier
             if (plan.Slots != null)
             {
                 var remappers = plan.Remappers;
-                for (var j = 0; j < components.Length; j++) remappers[j]?.Invoke(copies[2 * count + j]!, context);
+                var stepStart = plan.StepStart;
+                for (var j = 0; j < components.Length; j++)
+                {
+                    if (remappers[j] is not { } remap) continue;
+                    if (stepStart != null) context.StepBase = stepStart[j];
+                    remap(copies[2 * count + j]!, context);
+                }
             }
             return (Entity)copies[0]!;
         }
@@ -100,18 +115,85 @@ internal static class TemplateCopier
     private static CopyPlan PlanOf(Entity original)
     {
         var root = original.Transform.Root.Entity;
-        if (!original.IsTemplate) return new CopyPlan(original, root, RemapperOf);
+        if (!original.IsTemplate) return new CopyPlan(original, root, RemapperOf, null);
         if (original.CopyPlan is { } kept && ReferenceEquals(kept.Root, root) && kept.ShapeVersion == root.ShapeVersion) return kept;
-        var plan = new CopyPlan(original, root, RemapperOf);
+        var plan = new CopyPlan(original, root, StepRemapperOf, PlanSteps);
         original.CopyPlan = plan;
         return plan;
     }
+
+    // What a field step does when the copy's field still holds the template's value of the time the
+    // plan was laid out (a slot number, zero or more, for a part of the tree).
+    internal const int StepKeep = -1, StepDrop = -2, StepCopy = -3;
+
+    /// <summary>Works out once per template, for every field a copy may have to remap, what the
+    /// template's current value turns into: a part of the tree becomes the copy's part (a slot),
+    /// shared objects stay, delegates are dropped, lists and records are copied each time. A copy
+    /// whose field no longer holds that value (the template was changed since) takes the general way.</summary>
+    private static void PlanSteps(CopyPlan plan, out int[] stepStart, out object?[] expected, out int[] actions)
+    {
+        var components = plan.Components;
+        stepStart = new int[components.Length];
+        var values = new List<object?>();
+        var acts = new List<int>();
+        for (var j = 0; j < components.Length; j++)
+        {
+            stepStart[j] = values.Count;
+            var c = components[j];
+            foreach (var (f, kind) in CopyFields(c.GetType()))
+            {
+                var v = f.FieldType.IsValueType ? null : f.GetValue(c);
+                values.Add(v);
+                acts.Add(v == null ? StepCopy : StepFor(v, kind, plan));
+            }
+        }
+        expected = values.ToArray();
+        actions = acts.ToArray();
+    }
+
+    private static int StepFor(object v, Kind fixedKind, CopyPlan plan)
+    {
+        var kind = fixedKind == Kind.Reference || v is Component or Transform or Entity
+            ? Kind.Reference
+            : Kinds.GetOrAdd(v.GetType(), static type => Classify(type));
+        return kind switch
+        {
+            Kind.Reference => plan.Slots!.TryGetValue(v, out var slot) ? slot : StepKeep,
+            Kind.Delegate => StepDrop,
+            Kind.Keep => StepKeep,
+            _ => StepCopy,
+        };
+    }
+
+    // Called from the step remappers for each field with its value (never null) and its place
+    // among the component's steps; the general way when the value is not the planned one.
+    private static object? ResolveStep(object v, CopyContext context, int field, bool reference)
+    {
+        var plan = context.Plan;
+        var k = context.StepBase + field;
+        if (ReferenceEquals(v, plan.StepValues![k]))
+        {
+            var action = plan.StepActions![k];
+            if (action >= 0) return context.Copies[action];
+            if (action == StepKeep) return v;
+            if (action == StepDrop) return null;
+        }
+        return reference ? context.Remap(v) : CopyValue(v, context);
+    }
+
+    private static (FieldInfo Field, Kind Kind)[] CopyFields(Type type) => CopyFieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<(FieldInfo, Kind)>();
+        foreach (var f in Fields(t))
+            if (MayNeedCopy(f.FieldType, out var kind)) fields.Add((f, kind));
+        return fields.ToArray();
+    });
 
     private static void RemapObject(object target, CopyContext context)
     {
         var type = target.GetType();
         if (type.IsValueType) { RemapBoxed(target, context); return; }
-        Remappers.GetOrAdd(type, static t => Compile(t))?.Invoke(target, context);
+        Remappers.GetOrAdd(type, static t => Compile(t, steps: false))?.Invoke(target, context);
     }
 
     /// <summary>The copy of one field value (never null).</summary>
@@ -211,12 +293,12 @@ internal static class TemplateCopier
 
     /// <summary>A remapper for a class: for each field that may need it, a null check and a call of
     /// the copy (or the reference remap) with the result stored back; null when no field needs it.</summary>
-    private static Remapper? Compile(Type type)
+    /// <remarks>With <paramref name="steps"/>, each field goes through <see cref="ResolveStep"/>, which
+    /// reads the template plan's answer for the field before taking the general way.</remarks>
+    private static Remapper? Compile(Type type, bool steps)
     {
-        var fields = new List<(FieldInfo Field, Kind Kind)>();
-        foreach (var f in Fields(type))
-            if (MayNeedCopy(f.FieldType, out var kind)) fields.Add((f, kind));
-        if (fields.Count == 0) return null;
+        var fields = CopyFields(type);
+        if (fields.Length == 0) return null;
 
         var method = new DynamicMethod("Remap_" + type.Name, null, [typeof(object), typeof(CopyContext)], type.Module, skipVisibility: true);
         var il = method.GetILGenerator();
@@ -227,8 +309,10 @@ internal static class TemplateCopier
         il.Emit(OpCodes.Stloc, self);
         var copyValue = typeof(TemplateCopier).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
         var remapReference = typeof(TemplateCopier).GetMethod(nameof(RemapReference), BindingFlags.Static | BindingFlags.NonPublic)!;
-        foreach (var (f, kind) in fields)
+        var resolveStep = typeof(TemplateCopier).GetMethod(nameof(ResolveStep), BindingFlags.Static | BindingFlags.NonPublic)!;
+        for (var i = 0; i < fields.Length; i++)
         {
+            var (f, kind) = fields[i];
             var skip = il.DefineLabel();
             il.Emit(OpCodes.Ldloc, self);
             il.Emit(OpCodes.Ldfld, f);
@@ -239,7 +323,13 @@ internal static class TemplateCopier
             il.Emit(OpCodes.Ldloc, self);
             il.Emit(OpCodes.Ldloc, value);
             il.Emit(OpCodes.Ldarg_1);
-            il.Emit(OpCodes.Call, kind == Kind.Reference ? remapReference : copyValue);
+            if (steps)
+            {
+                il.Emit(OpCodes.Ldc_I4, i);
+                il.Emit(kind == Kind.Reference ? OpCodes.Ldc_I4_1 : OpCodes.Ldc_I4_0);
+                il.Emit(OpCodes.Call, resolveStep);
+            }
+            else il.Emit(OpCodes.Call, kind == Kind.Reference ? remapReference : copyValue);
             if (f.FieldType.IsValueType) il.Emit(OpCodes.Unbox_Any, f.FieldType);
             else il.Emit(OpCodes.Castclass, f.FieldType);
             il.Emit(OpCodes.Stfld, f);

@@ -185,6 +185,12 @@ public sealed class Transform
         else Position += Vector3.Transform(v, Rotation);
     }
 
+    /// <summary>Makes room for this many children, for a builder about to add them one by one.</summary>
+    public void EnsureChildCapacity(int count)
+    {
+        if (count > 0) (_children ??= new List<Transform>(count)).EnsureCapacity(count);
+    }
+
     public int SiblingIndex => _parent?._children!.IndexOf(this) ?? -1;
 
     public Transform? Find(string name)

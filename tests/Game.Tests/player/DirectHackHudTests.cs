@@ -30,6 +30,23 @@ public class DirectHackHudTests : IDisposable
         Assert.True(at.Y > feet.Y);
     }
 
+    // The controls share the strip under the map; above the stick's top the button would stand
+    // over the playfield.
+    [Fact]
+    public void The_hack_button_stands_beside_tnt_clear_of_it_and_of_the_stick_no_higher_than_the_stick()
+    {
+        _scene.Host.Step(3);
+        var hack = Hud.button!.Widget.ScreenRect;
+        var tnt = _scene.Engine.FindComponent<DynamiteButton>()!.button!.Widget.ScreenRect;
+        var stick = _scene.Engine.FindComponent<SettingsJoystick>()!.Joystick!.GetComponent<Widget>()!.ScreenRect;
+        static bool Apart(UiRect a, UiRect b) => Vector2.Distance(a.Center, b.Center) > (a.Width + b.Width) / 2f;
+
+        Assert.True(Apart(hack, tnt), $"HACK {hack} against TNT {tnt}");
+        Assert.True(Apart(hack, stick), $"HACK {hack} against the stick {stick}");
+        Assert.True(hack.YMax <= stick.YMax, $"HACK's top {hack.YMax} above the stick's {stick.YMax}");
+        Assert.True(Vector2.Distance(hack.Center, tnt.Center) < 2f * tnt.Width, "HACK is not beside TNT");
+    }
+
     [Fact]
     public void The_hack_button_starts_a_direct_hack_on_the_robot_in_reach_and_the_counter_drops()
     {

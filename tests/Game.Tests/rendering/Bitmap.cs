@@ -65,4 +65,20 @@ internal sealed class Bitmap
             if (match(this[x, y])) n++;
         return n;
     }
+
+    /// <summary>The smallest rectangle holding every pixel that matches (empty when none do).</summary>
+    public (int Left, int Top, int Width, int Height) Bounds(Func<(byte R, byte G, byte B), bool> match)
+    {
+        int left = Width, top = Height, right = -1, bottom = -1;
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+        {
+            if (!match(this[x, y])) continue;
+            left = Math.Min(left, x);
+            right = Math.Max(right, x);
+            top = Math.Min(top, y);
+            bottom = Math.Max(bottom, y);
+        }
+        return right < 0 ? (0, 0, 0, 0) : (left, top, right - left + 1, bottom - top + 1);
+    }
 }

@@ -61,9 +61,18 @@ public class RenderCheckScreenshotTests : IDisposable
     {
         var image = Shoot("540x960");
         var widget = image.Count(c => c.R > 200 && c.G > 200 && c.B < 60);
-        var label = image.Count(c => c.G > 200 && c.B > 200 && c.R < 60);
+        static bool IsLabel((byte R, byte G, byte B) c) => c.G > 200 && c.B > 200 && c.R < 60;
+        var label = image.Count(IsLabel);
         Assert.True(widget > 90 * 100, $"the yellow widget covers {widget} pixels, not its 100 × 100");
         Assert.True(label > 200, $"the cyan label covers {label} pixels");
+        // Letters straight on the grey world, not in the dark box a font atlas read without its
+        // coverage as alpha would draw round them.
+        var box = image.Bounds(IsLabel);
+        var dark = 0;
+        for (var y = box.Top; y < box.Top + box.Height; y++)
+        for (var x = box.Left; x < box.Left + box.Width; x++)
+            if (image[x, y] is { R: < 40, G: < 40, B: < 40 }) dark++;
+        Assert.True(dark < box.Width * box.Height / 20, $"{dark} dark pixels round the label in its {box.Width} × {box.Height} box");
     }
 
     [ToolFact("xvfb-run")]

@@ -1,7 +1,9 @@
 using Hackline.Game.Progression;
 using Hackline.Game.Levels;
 using Hackline.Game.Tests.Levels;
+using Hackline.Platform.Core;
 using Hackline.Platform.Hosting;
+using Hackline.Platform.UI;
 using Zelmar;
 using static Hackline.Game.Tests.Levels.MapJson;
 
@@ -102,13 +104,28 @@ public class UIControllerPopupsTests
     [Theory]
     [InlineData("no tnt", false, true)]
     [InlineData("no q hacks", true, false)]
-    public void A_restricted_level_offers_only_what_it_allows(string restrictions, bool dynamites, bool hacks)
+    public void A_restricted_level_offers_only_what_it_allows_in_a_dialog_without_a_gap(string restrictions, bool dynamites, bool hacks)
     {
         using var s = new PopupScene(coins: 500, restrictions);
 
         Assert.True(s.Ui.IsStageEnterPopupOpen);
         Assert.Equal(dynamites, s.Ui._buyDynamiteField!.ActiveSelf);
         Assert.Equal(hacks, s.Ui._buyDirectHackField!.ActiveSelf);
+
+        // The one offer sits as close above Go as the lower of two offers does, in a shorter dialog.
+        // (Measured scene by scene: the HUD resolves through the engine made last.)
+        static (float Gap, float Height) Measure(PopupScene p, Func<UIController, Entity> row)
+        {
+            var ui = p.Ui;
+            var gap = Math.Abs(ui._goButton!.Widget.ScreenRect.Center.Y - row(ui).GetComponent<Widget>()!.ScreenRect.Center.Y);
+            return (gap, ui._stageEnterPopup!.GetComponent<Widget>()!.ScreenRect.Height);
+        }
+        var one = Measure(s, ui => dynamites ? ui._buyDynamiteField! : ui._buyDirectHackField!);
+        s.Dispose();
+        using var full = new PopupScene(coins: 500);
+        var two = Measure(full, ui => ui._buyDirectHackField!);
+        Assert.Equal(two.Gap, one.Gap, 1f);
+        Assert.True(one.Height < two.Height, $"one offer in a dialog {one.Height} high, two in {two.Height}");
     }
 
     [Theory]

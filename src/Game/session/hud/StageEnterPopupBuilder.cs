@@ -24,6 +24,13 @@ internal sealed class StageEnterPopupBuilder
         b._dynamites = Offer(stage.Transform, "Dynamite", new Vector2(0f, 130f));
         b._hacks = Offer(stage.Transform, "Direct hack", new Vector2(0f, -80f));
         b._go = WidgetFactory.Button(stage.Transform, "Go Button", PopupHud.GoCaption, new Vector2(520f, 150f), HudLook.Green, new Vector2(0f, -320f));
+        stage.Entity.AddComponent<OfferStack>(o =>
+        {
+            o.Dialog = stage.Widget;
+            o.Goal = b._goal.Widget;
+            o.Rows = [b._dynamites.Row, b._hacks.Row];
+            o.Go = b._go.Widget;
+        });
         stage.Entity.SetActive(false);
         b._popup = stage.Entity;
         return b;
