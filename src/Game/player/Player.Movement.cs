@@ -6,6 +6,11 @@ public partial class Player
     /// <summary>How much of the way from the current velocity to the steered one is taken each frame.</summary>
     public const float VelocityBlend = 0.7f;
 
+    // The heading the steering last gave, which the next moving frame walks along. Other turns of
+    // the character are only looks: at a terminal it turns to face the console, and walking along
+    // that would pull it towards the console on every step into a zone and every start inside one.
+    private Vector3 _steeredHeading;
+
     /// <summary>The after-frame step: steer, turn, and set the noise from the stick's deflection.</summary>
     private void Move()
     {
@@ -20,11 +25,12 @@ public partial class Player
             if (!isHacking) RaiseReset(0.2f);
             if (playerRigidbody)
             {
-                // The heading before this frame's turn.
-                var target = Transform.Forward * (playerSpeed * m);
-                playerRigidbody!.Velocity = Vector3.Lerp(playerRigidbody.Velocity, target, VelocityBlend);
+                // The steered heading before this frame's turn (the facing until the first steer).
+                var heading = _steeredHeading != Vector3.Zero ? _steeredHeading : Transform.Forward;
+                playerRigidbody!.Velocity = Vector3.Lerp(playerRigidbody.Velocity, heading * (playerSpeed * m), VelocityBlend);
             }
             Transform.Rotation = Angles.LookRotation(new Vector3(axisOffset.X, 0f, axisOffset.Y));
+            _steeredHeading = Transform.Forward;
             // The stick shows only under a finger or the mouse; keys and the pad steer unseen.
             if (joystick && joystick!.IsPointerSteering)
             {

@@ -18,6 +18,17 @@ internal sealed class PlayerScene : IDisposable
     public const int Centre = 4;
 
     public PlayerScene(string goal = "kill", string restrictions = "", int directHacks = 0, params object[] objects)
+        : this(goal, restrictions, directHacks, Array.Empty<(int, int)>(), objects)
+    {
+    }
+
+    /// <summary>The room with inner wall blocks in the given cells as well.</summary>
+    public PlayerScene(IReadOnlyCollection<(int Column, int Row)> innerWalls, params object[] objects)
+        : this("kill", "", 0, innerWalls, objects)
+    {
+    }
+
+    private PlayerScene(string goal, string restrictions, int directHacks, IReadOnlyCollection<(int Column, int Row)> innerWalls, object[] objects)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "hackline-player-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -25,7 +36,7 @@ internal sealed class PlayerScene : IDisposable
         // The first-play drag hint would freeze play until the pointer drags.
         GameStorage.Preferences.SetInt("CountToPlay", 1000);
         Engine.Resources.Register(LevelContent.PalettesResource, new List<Parsers.Palette> { TestLevels.Kinds(Engine) });
-        Engine.Resources.Register(LevelContent.LevelsResource, new LevelsDatabase { Levels = { Room(goal, restrictions, directHacks, objects) } });
+        Engine.Resources.Register(LevelContent.LevelsResource, new LevelsDatabase { Levels = { Room(goal, restrictions, directHacks, innerWalls, objects) } });
         Engine.LoadScene(LevelContent.SceneName);
         Host.Step(2);
         Session.StageEnter.Close(Host);
@@ -57,13 +68,14 @@ internal sealed class PlayerScene : IDisposable
 
     public int LogCount(string text) => Engine.Log.Recent.Count(l => l.Text.Contains(text, StringComparison.Ordinal));
 
-    private static string Room(string goal, string restrictions, int directHacks, object[] objects)
+    private static string Room(string goal, string restrictions, int directHacks, IReadOnlyCollection<(int Column, int Row)> innerWalls, object[] objects)
     {
         var floor = Enumerable.Repeat(TestLevels.Gid("Floor"), Size * Size).ToArray();
         var walls = new long[Size * Size];
         for (var r = 0; r < Size; r++)
             for (var c = 0; c < Size; c++)
                 if (r == 0 || c == 0 || r == Size - 1 || c == Size - 1) walls[r * Size + c] = TestLevels.Gid("OuterWall");
+        foreach (var (c, r) in innerWalls) walls[r * Size + c] = TestLevels.Gid("InnerWall");
         var placed = objects.Prepend(Obj(100, TestLevels.Gid("Player"), Centre, Centre)).ToArray();
         return Map(new[] { Grid("Floor", Size, Size, floor), Grid("Walls", Size, Size, walls), Objects("Objects", placed) },
             ("goal", goal), ("levelRestrictions", restrictions), ("numberOfDirectHacks", directHacks));
