@@ -49,6 +49,8 @@ public sealed class Entity
 
     public bool IsAlive => !Destroyed;
     public IReadOnlyList<Component> Components => _components;
+    /// <summary>The list itself, for the engine's own walks (no interface calls per item).</summary>
+    internal List<Component> ComponentList => _components;
 
     public static bool operator ==(Entity? a, Entity? b)
     {

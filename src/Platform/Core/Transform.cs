@@ -27,6 +27,8 @@ public sealed class Transform
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
     public int ChildCount => _children?.Count ?? 0;
+    /// <summary>The child list itself (null before the first child), for the engine's own walks.</summary>
+    internal List<Transform>? ChildList => _children;
     public Transform GetChild(int i) => (_children ?? throw new ArgumentOutOfRangeException(nameof(i), i, "the transform has no children"))[i];
 
     /// <summary>Changes on every change of this transform or an ancestor (navigation obstacles
