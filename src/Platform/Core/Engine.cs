@@ -116,10 +116,10 @@ public sealed partial class Engine
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal Entity NewEntityRaw(string name, Entity? parent, bool active)
+    internal Entity NewEntityRaw(string name, Entity? parent, bool active, int componentCapacity = 0)
     {
         var isTemplate = parent is { IsTemplate: true };
-        var e = new Entity(this, name, isTemplate) { Serial = _serial++ };
+        var e = new Entity(this, name, isTemplate, componentCapacity) { Serial = _serial++ };
         e.SetActiveSelfRaw(active);
         if (parent != null) e.Transform.SetParentRaw(parent.Transform);
         if (!isTemplate)

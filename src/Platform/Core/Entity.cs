@@ -6,12 +6,13 @@ namespace Hackline.Platform.Core;
 /// An entity is active only when it and all its ancestors are shown.</summary>
 public sealed class Entity
 {
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
     private bool _wasActive;
 
-    internal Entity(Engine engine, string name, bool isTemplate)
+    internal Entity(Engine engine, string name, bool isTemplate, int componentCapacity = 0)
     {
+        _components = new List<Component>(componentCapacity);
         Engine = engine;
         Name = name;
         IsTemplate = isTemplate;
@@ -112,13 +113,11 @@ public sealed class Entity
         Engine.ComponentAttached(c);
     }
 
-    internal void ReserveComponents(int count) => _components.EnsureCapacity(count);
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void AttachRaw(Component c)
     {
         c.Entity = this;
-        _components.Add(c);
+        ListAppend.Add(_components, c);
         if (IsTemplate) TemplateCopier.TemplateEdited(this);
         Engine.Ui.LayoutChanged();
     }
