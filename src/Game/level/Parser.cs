@@ -137,6 +137,8 @@ public sealed class Parser
                 }
             }
         }
+        // The map's own node and one per layer come on top of the placed entities.
+        entities += 1 + map.layers.Count;
         _engine.ReserveForBuild((int)System.Math.Min(entities, 1 << 24), (int)System.Math.Min(components, 1 << 24));
     }
 
