@@ -169,7 +169,7 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
 
     private void DrawWorld(Engine engine)
     {
-        DrawBatches(_opaqueBatches, cull: true);
+        DrawBatches(_opaqueBatches, opaque: true);
 
         engine.CollectComponents(_meshRenderers);
         foreach (var r in _meshRenderers)
@@ -202,7 +202,7 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         if (_transparent.Count > 0 || _transparentBatches.Used.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawBatches(_transparentBatches, cull: false);
+            DrawBatches(_transparentBatches, opaque: false);
             foreach (var (m, mesh, color, unlit) in _transparent) DrawMesh(m, mesh, color, unlit);
             Rlgl.EnableDepthMask();
         }
@@ -275,12 +275,19 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         DrawMesh(m, mesh, color, unlit);
     }
 
-    private void DrawBatches(InstanceBatches batches, bool cull)
+    private void DrawBatches(InstanceBatches batches, bool opaque)
     {
-        // Skipping the primitives' back faces halves what is rasterised. The Z mirror flips the
-        // winding, so GL's front faces are our back faces, unless a negative scale flipped it back.
+        // For opaque groups, skipping the primitives' back faces halves what is rasterised. The Z
+        // mirror flips the winding, so GL's front faces are our back faces, unless a negative scale
+        // flipped it back. Their alpha is 1, so they replace what is below and blending would only
+        // make software GL read every pixel back; each is flushed as soon as it is sent, so that
+        // software GL fills it while the next one is prepared.
         Rlgl.DrawRenderBatchActive();
-        if (cull) Rlgl.EnableBackfaceCulling();
+        if (opaque)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.DisableColorBlend();
+        }
         foreach (var b in batches.Used)
         {
             Rlgl.SetCullFace(b.Unmirrored ? 1 : 0);
@@ -288,9 +295,11 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             Raylib.SetShaderValue(_instancedShader, _instancedUnlitLoc, b.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
             fixed (Matrix4x4* transforms = b.Transforms)
                 Raylib.DrawMeshInstanced(_primitives.ByIndex(b.MeshIndex), _instancedMaterial, transforms, b.Count);
+            if (opaque) GlFlush.Now();
         }
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawMesh(Matrix4x4 m, Mesh mesh, EngineColor color, bool unlit)
