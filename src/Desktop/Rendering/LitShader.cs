@@ -1,7 +1,7 @@
 namespace Hackline.Desktop.Rendering;
 
 /// <summary>A small lit shader: one directional light plus ambient, the light's shadows from
-/// <see cref="ShadowMap"/>, and an unlit switch for cones and rings.</summary>
+/// <see cref="ShadowMap"/>, and an unlit variant for cones and rings.</summary>
 internal static class LitShader
 {
     /// <summary>Where a vertex lands in the shadow map, and its height.</summary>
@@ -79,24 +79,27 @@ internal static class LitShader
         in vec3 fragShadow;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
-        uniform float unlit;
         uniform sampler2D shadowMap;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             float d = max(dot(n, -lightDir), 0.0);
-            float light = 1.0;
-            // Unlit draws (cones, rings) skip the fetch: the switch is the same for a whole draw.
-            if (unlit < 0.5)
-            {
-                vec4 s = texture(shadowMap, fragShadow.xy);
-                float above = s.g * {{ShadowMap.MaxHeightGlsl}} / max(s.r, 0.004) - fragShadow.z;
-                float shade = s.r * clamp((above - 0.04) * 25.0, 0.0, 1.0);
-                light = 0.42 + 0.58 * d * (1.0 - 0.65 * shade);
-            }
+            vec4 s = texture(shadowMap, fragShadow.xy);
+            float above = s.g * {{ShadowMap.MaxHeightGlsl}} / max(s.r, 0.004) - fragShadow.z;
+            float shade = s.r * clamp((above - 0.04) * 25.0, 0.0, 1.0);
+            float light = 0.42 + 0.58 * d * (1.0 - 0.65 * shade);
             vec4 c = colDiffuse * fragColor;
             finalColor = vec4(c.rgb * light, c.a);
         }
+        """;
+
+    /// <summary>Cones and rings: their colour as it is.</summary>
+    public const string UnlitFragment = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = colDiffuse * fragColor; }
         """;
 }

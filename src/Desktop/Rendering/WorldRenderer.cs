@@ -26,8 +26,9 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
     private readonly Primitives _primitives = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly Shader _shader;
-    private readonly int _unlitLoc;
     private Material _material;
+    private readonly Shader _unlitShader;
+    private Material _unlitMaterial;
     private readonly List<ShapeRenderer> _shapes = new();
     private readonly List<MeshRenderer> _meshRenderers = new();
     private readonly List<LineRenderer> _lines = new();
@@ -35,8 +36,9 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
     private readonly List<EngineCamera> _cameras = new();
     private readonly List<(Matrix4x4 M, Mesh Mesh, EngineColor Color, bool Unlit)> _transparent = new();
     private readonly Shader _instancedShader;
-    private readonly int _instancedUnlitLoc;
     private Material _instancedMaterial;
+    private readonly Shader _instancedUnlitShader;
+    private Material _instancedUnlitMaterial;
     private readonly InstanceBatches _opaqueBatches = new();
     private readonly InstanceBatches _transparentBatches = new();
     private readonly ViewFrustum _frustum = new();
@@ -55,7 +57,6 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         _viewport = viewport;
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-        _unlitLoc = Raylib.GetShaderLocation(_shader, "unlit");
         var light = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightDir"), light, ShaderUniformDataType.Vec3);
         _material = Raylib.LoadMaterialDefault();
@@ -65,11 +66,20 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
 
         _instancedShader = Raylib.LoadShaderFromMemory(LitShader.InstancedVertex, LitShader.Fragment);
         _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
-        _instancedUnlitLoc = Raylib.GetShaderLocation(_instancedShader, "unlit");
         Raylib.SetShaderValue(_instancedShader, Raylib.GetShaderLocation(_instancedShader, "lightDir"), light, ShaderUniformDataType.Vec3);
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = _instancedShader;
         _instancedShadows = new ShadowUniforms(_instancedShader, _instancedMaterial, _shadowMap);
+
+        // Unlit draws (cones, rings, view cones) have shaders of their own: software GL runs both
+        // sides of a branch, so a switch in the lit shader would still pay for its shadow fetch.
+        _unlitShader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.UnlitFragment);
+        _unlitMaterial = Raylib.LoadMaterialDefault();
+        _unlitMaterial.Shader = _unlitShader;
+        _instancedUnlitShader = Raylib.LoadShaderFromMemory(LitShader.InstancedVertex, LitShader.UnlitFragment);
+        _instancedUnlitShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedUnlitShader, "instanceTransform");
+        _instancedUnlitMaterial = Raylib.LoadMaterialDefault();
+        _instancedUnlitMaterial.Shader = _instancedUnlitShader;
     }
 
     public string ContentDir { get; }
@@ -169,7 +179,7 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
 
     private void DrawWorld(Engine engine)
     {
-        DrawBatches(_opaqueBatches, cull: true);
+        DrawBatches(_opaqueBatches, opaque: true);
 
         engine.CollectComponents(_meshRenderers);
         foreach (var r in _meshRenderers)
@@ -202,7 +212,7 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         if (_transparent.Count > 0 || _transparentBatches.Used.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawBatches(_transparentBatches, cull: false);
+            DrawBatches(_transparentBatches, opaque: false);
             foreach (var (m, mesh, color, unlit) in _transparent) DrawMesh(m, mesh, color, unlit);
             Rlgl.EnableDepthMask();
         }
@@ -275,31 +285,39 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         DrawMesh(m, mesh, color, unlit);
     }
 
-    private void DrawBatches(InstanceBatches batches, bool cull)
+    private void DrawBatches(InstanceBatches batches, bool opaque)
     {
-        // Skipping the primitives' back faces halves what is rasterised. The Z mirror flips the
-        // winding, so GL's front faces are our back faces, unless a negative scale flipped it back.
+        // For opaque groups, skipping the primitives' back faces halves what is rasterised. The Z
+        // mirror flips the winding, so GL's front faces are our back faces, unless a negative scale
+        // flipped it back. Their alpha is 1, so they replace what is below and blending would only
+        // make software GL read every pixel back; each is flushed as soon as it is sent, so that
+        // software GL fills it while the next one is prepared.
         Rlgl.DrawRenderBatchActive();
-        if (cull) Rlgl.EnableBackfaceCulling();
+        if (opaque)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.DisableColorBlend();
+        }
         foreach (var b in batches.Used)
         {
             Rlgl.SetCullFace(b.Unmirrored ? 1 : 0);
-            _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = b.Color;
-            Raylib.SetShaderValue(_instancedShader, _instancedUnlitLoc, b.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+            var material = b.Unlit ? _instancedUnlitMaterial : _instancedMaterial;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = b.Color;
             fixed (Matrix4x4* transforms = b.Transforms)
-                Raylib.DrawMeshInstanced(_primitives.ByIndex(b.MeshIndex), _instancedMaterial, transforms, b.Count);
+                Raylib.DrawMeshInstanced(_primitives.ByIndex(b.MeshIndex), material, transforms, b.Count);
+            if (opaque) GlFlush.Now();
         }
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawMesh(Matrix4x4 m, Mesh mesh, EngineColor color, bool unlit)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-        var u = unlit ? 1f : 0f;
-        Raylib.SetShaderValue(_shader, _unlitLoc, u, ShaderUniformDataType.Float);
+        var material = unlit ? _unlitMaterial : _material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         // Raylib's matrices are column-major: hand it the transpose of our row-vector matrix.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(m));
     }
 
     private void DrawWorldText(Engine engine, Camera3D cam)
@@ -361,6 +379,8 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         _primitives.Dispose();
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_instancedShader);
+        Raylib.UnloadShader(_unlitShader);
+        Raylib.UnloadShader(_instancedUnlitShader);
         _edges.Dispose();
         _shadowMap.Dispose();
     }
