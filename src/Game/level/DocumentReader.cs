@@ -18,6 +18,17 @@ public static class DocumentReader
     public static MapResponse ReadMap(string json)
     {
         DocumentLimits.CheckText(json);
+        // A document as editors write it is read in one pass; any other is read whole, which finds
+        // and names what is wrong with it.
+        var map = MapFastReader.TryRead(json) ?? ReadWhole(json);
+        DocumentLimits.CheckMap(map);
+        return map;
+    }
+
+    /// <summary>Reads the document whole (the way that names any fault), without the map's limits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static MapResponse ReadWhole(string json)
+    {
         using var doc = Parse(json);
         var root = RootObject(doc);
         var map = new MapResponse { properties = PropertiesIn(root, "properties", new Place("map")) };
@@ -27,7 +38,6 @@ public static class DocumentReader
             foreach (var layer in layers.EnumerateArray())
                 map.layers.Add(Layer(layer, new Place("layers", i++)));
         }
-        DocumentLimits.CheckMap(map);
         return map;
     }
 
