@@ -217,8 +217,9 @@ public sealed partial class Engine
     {
         foreach (var e in _entities)
         {
-            if (e.Destroyed || (!includeHidden && !e.ActiveInHierarchy)) continue;
-            if (e.GetComponent<T>() is { } t) return t;
+            // The component first: most entities have none, and their parents need no walk then.
+            if (e.Destroyed || e.GetComponent<T>() is not { } t) continue;
+            if (includeHidden || e.ActiveInHierarchy) return t;
         }
         return null;
     }

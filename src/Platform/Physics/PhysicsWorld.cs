@@ -176,10 +176,21 @@ public sealed partial class PhysicsWorld
     {
         for (var t = volume.Entity.Transform; t != null; t = t.Parent)
         {
-            var b = t.Entity.GetComponent<Body>();
+            var b = FirstBody(t.Entity);
             // A copy still waiting for its creation callback carries the original's flags.
             if (b != null) return b.Registered && b.Created ? b : null;
         }
+        return null;
+    }
+
+    // What Entity.GetComponent<Body> finds, by a test of the exact type (a body is of a sealed class)
+    // instead of the general cast a generic lookup makes for each component.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static Body? FirstBody(Entity e)
+    {
+        var list = e.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Body b && !b.DestroyedFlag) return b;
         return null;
     }
 
