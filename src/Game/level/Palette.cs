@@ -46,7 +46,9 @@ public sealed class Palette
     public PaletteObject? Find(int id)
     {
         if (!ReferenceEquals(_indexed, tiles) || _indexedCount != tiles.Count) BuildIndex();
-        if (_index.TryGetValue(id, out var hit) && hit.id == id) return hit;
+        // Palette ids are small: those look in a table by id rather than in the dictionary.
+        var hit = (uint)id < (uint)_bySmallId.Length ? _bySmallId[id] : _index.GetValueOrDefault(id);
+        if (hit != null && hit.id == id) return hit;
         foreach (var t in tiles)
             if (t.id == id) return t;
         return null;
@@ -55,11 +57,19 @@ public sealed class Palette
     private List<PaletteObject>? _indexed;
     private int _indexedCount;
     private readonly Dictionary<int, PaletteObject> _index = new();
+    private PaletteObject?[] _bySmallId = Array.Empty<PaletteObject?>();
+    private const int SmallIds = 1024;
 
     private void BuildIndex()
     {
         _index.Clear();
         foreach (var t in tiles) _index.TryAdd(t.id, t);
+        var top = -1;
+        foreach (var t in tiles)
+            if (t.id is >= 0 and < SmallIds) top = System.Math.Max(top, t.id);
+        _bySmallId = new PaletteObject?[top + 1];
+        foreach (var t in tiles)
+            if (t.id >= 0 && t.id <= top) _bySmallId[t.id] ??= t;
         _indexed = tiles;
         _indexedCount = tiles.Count;
     }
