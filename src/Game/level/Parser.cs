@@ -261,8 +261,8 @@ public sealed class Parser
     private void InitializeLevel(Level level)
     {
         var pass = level.ForInitialization();
-        foreach (var e in _tiles)
-            if (e && e.GetComponent<BaseData>() is { } data) data.InitializeObjectData(pass);
+        for (var i = 0; i < _tiles.Count; i++)
+            if (_tiles[i] && pass.DataOf(i) is { } data) data.InitializeObjectData(pass);
     }
 
     // Ids carrying the editor's flip flags do not fit a template id and simply find no entry.

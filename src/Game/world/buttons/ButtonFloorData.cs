@@ -25,7 +25,7 @@ public class ButtonFloorData : InteractableObstacleData
 
     public override void InitializeObjectData(Parsers.Level level)
     {
-        PillarWalls = ObjectLinks.ResolveAll<PillarWall>(level.Objects, pillarsId);
-        Recievers = ObjectLinks.ResolveAll<Reciever>(level.Objects, recieversId);
+        PillarWalls = ObjectLinks.ResolveAll<PillarWall>(level, pillarsId);
+        Recievers = ObjectLinks.ResolveAll<Reciever>(level, recieversId);
     }
 }

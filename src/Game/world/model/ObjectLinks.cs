@@ -94,6 +94,24 @@ public static class ObjectLinks
         return result;
     }
 
+    /// <summary>As <see cref="ResolveAll{T}(IReadOnlyList{Entity}, List{int})"/> over the level's
+    /// objects, whose data components the level has found once already while it is initialised.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static List<T> ResolveAll<T>(Parsers.Level level, List<int> ids) where T : class
+    {
+        var result = new List<T>();
+        var objects = level.Objects;
+        if (objects == null || ids.Count == 0) return result;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var e = objects[i];
+            if (!e || level.DataOf(i) is not { } data || !ids.Contains(data.id) || e.GetComponent<T>() is not { } component) continue;
+            foreach (var id in ids)
+                if (id == data.id) result.Add(component);
+        }
+        return result;
+    }
+
     /// <summary>For each entity of <paramref name="objects"/>, in order, whose data id is in
     /// <paramref name="ids"/>: its <typeparamref name="T"/>, once.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
