@@ -46,6 +46,8 @@ public sealed partial class Engine
     internal long TransformStamp;
     private int _componentOrder;
     private bool _building;
+    /// <summary>The copier's working memory, kept between copies (an engine runs on one thread).</summary>
+    internal TemplateCopier.CopyContext? CopyScratch;
     private string? _pendingScene;
     private bool _inFrame;
     private bool _listsDirty;

@@ -52,8 +52,6 @@ internal static class TemplateCopier
         public object Remap(object v) => Plan.Slots!.TryGetValue(v, out var slot) ? Copies[slot]! : v;
     }
 
-    // One context serves every copy on a thread (a copy made from inside a copy gets its own).
-    [ThreadStatic] private static CopyContext? _shared;
 
     // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
     // later: the build's busy methods are compiled optimised from their first call.
@@ -61,8 +59,9 @@ internal static class TemplateCopier
     public static Entity Copy(Engine engine, Entity original)
     {
         var plan = PlanOf(original);
-        var context = _shared ?? new CopyContext();
-        _shared = null;
+        // One context serves every copy an engine makes (a copy made from inside a copy gets its own).
+        var context = engine.CopyScratch ?? new CopyContext();
+        engine.CopyScratch = null;
         var slots = plan.SlotCount;
         if (context.Copies.Length < slots) context.Copies = new object?[System.Math.Max(slots, context.Copies.Length * 2)];
         context.Plan = plan;
@@ -112,7 +111,7 @@ internal static class TemplateCopier
         {
             Array.Clear(context.Copies, 0, slots);
             context.Plan = null!;
-            _shared = context;
+            engine.CopyScratch = context;
         }
     }
 
