@@ -114,6 +114,8 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             _edges.End();
             _viewport.Apply();
             _edges.Present(new Rectangle(_view.X, _view.Y, _view.Width, _view.Height));
+            // Sent at once, so that software GL smooths the edges while the shadows and the HUD are prepared.
+            GlFlush.Now();
             DrawShadows();
             _viewport.Apply();
             DrawWorldText(engine, cam);
