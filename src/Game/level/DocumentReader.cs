@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Runtime.CompilerServices;
 
 namespace Parsers;
 
@@ -11,19 +12,32 @@ public static class DocumentReader
 {
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 64 };
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static MapResponse ReadMap(string json)
     {
         DocumentLimits.CheckText(json);
+        // A document as editors write it is read in one pass; any other is read whole, which finds
+        // and names what is wrong with it.
+        var map = MapFastReader.TryRead(json) ?? ReadWhole(json);
+        DocumentLimits.CheckMap(map);
+        return map;
+    }
+
+    /// <summary>Reads the document whole (the way that names any fault), without the map's limits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static MapResponse ReadWhole(string json)
+    {
         using var doc = Parse(json);
         var root = RootObject(doc);
-        var map = new MapResponse { properties = Properties(root, "properties", "map") };
-        if (Optional(root, "layers", JsonValueKind.Array, "map") is { } layers)
+        var map = new MapResponse { properties = PropertiesIn(root, "properties", new Place("map")) };
+        if (OptionalIn(root, "layers", JsonValueKind.Array, new Place("map")) is { } layers)
         {
             var i = 0;
             foreach (var layer in layers.EnumerateArray())
-                map.layers.Add(Layer(layer, $"layers[{i++}]"));
+                map.layers.Add(Layer(layer, new Place("layers", i++)));
         }
-        DocumentLimits.CheckMap(map);
         return map;
     }
 
@@ -32,12 +46,12 @@ public static class DocumentReader
         DocumentLimits.CheckText(json);
         using var doc = Parse(json);
         var root = RootObject(doc);
-        var palette = new PaletteResponse { properties = Properties(root, "properties", "tileset") };
-        if (Optional(root, "tiles", JsonValueKind.Array, "tileset") is { } tiles)
+        var palette = new PaletteResponse { properties = PropertiesIn(root, "properties", new Place("tileset")) };
+        if (OptionalIn(root, "tiles", JsonValueKind.Array, new Place("tileset")) is { } tiles)
         {
             var i = 0;
             foreach (var tile in tiles.EnumerateArray())
-                palette.tiles.Add(Tile(tile, $"tiles[{i++}]"));
+                palette.tiles.Add(Tile(tile, new Place("tiles", i++)));
         }
         return palette;
     }
@@ -54,17 +68,22 @@ public static class DocumentReader
             ? doc.RootElement
             : throw new DocumentFormatException("the document is not a JSON object");
 
-    private static LayerResponse Layer(JsonElement e, string at)
+    private static readonly byte[][] LayerKeys = Utf8("name", "type", "width", "height", "data", "objects");
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static LayerResponse Layer(JsonElement e, Place at)
     {
         Expect(e, JsonValueKind.Object, at);
+        var found = new Found();
+        Collect(e, LayerKeys, found);
         var layer = new LayerResponse
         {
-            name = Text(e, "name", at),
-            type = Text(e, "type", at),
-            width = Int(e, "width", at),
-            height = Int(e, "height", at),
+            name = Text(found[0], "name", at),
+            type = Text(found[1], "type", at),
+            width = Int(found[2], "width", at),
+            height = Int(found[3], "height", at),
         };
-        if (Optional(e, "data", JsonValueKind.Array, at) is { } data)
+        if (Optional(found[4], "data", JsonValueKind.Array, at) is { } data)
         {
             layer.data.Capacity = data.GetArrayLength();
             if (!PlainIntegers(JsonMarshal.GetRawUtf8Value(data), layer.data))
@@ -74,17 +93,17 @@ public static class DocumentReader
                 // The place of a value is spelled out only for a value that is wrong.
                 foreach (var v in data.EnumerateArray())
                 {
-                    layer.data.Add(v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var cell) ? cell : Long(v, $"{at}.data[{i}]"));
+                    layer.data.Add(v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var cell) ? cell : Long(v, at.Item("data", i)));
                     i++;
                 }
             }
         }
-        if (Optional(e, "objects", JsonValueKind.Array, at) is { } objects)
+        if (Optional(found[5], "objects", JsonValueKind.Array, at) is { } objects)
         {
             layer.objects.Capacity = objects.GetArrayLength();
             var i = 0;
             foreach (var o in objects.EnumerateArray())
-                layer.objects.Add(Object(o, $"{at}.objects[{i++}]"));
+                layer.objects.Add(Object(o, at.Item("objects", i++)));
         }
         return layer;
     }
@@ -92,6 +111,7 @@ public static class DocumentReader
     /// <summary>Reads a grid's cells straight from the text of its array when every value is a plain
     /// integer of at most 18 digits (what editors write); false at anything else, which the element
     /// by element reading then handles, errors included. The text is valid JSON already.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool PlainIntegers(ReadOnlySpan<byte> array, List<long> into)
     {
         var i = 1; // past '['
@@ -118,62 +138,143 @@ public static class DocumentReader
         return false;
     }
 
-    private static LayerObjectResponse Object(JsonElement e, string at)
+    private static readonly byte[][] ObjectKeys = Utf8("id", "gid", "type", "class", "x", "y", "width", "height", "rotation", "properties");
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static LayerObjectResponse Object(JsonElement e, Place at)
     {
         Expect(e, JsonValueKind.Object, at);
+        var found = new Found();
+        Collect(e, ObjectKeys, found);
+        var g = found[1];
         return new LayerObjectResponse
         {
-            id = Int(e, "id", at),
-            gid = !e.TryGetProperty("gid", out var g) ? 0 : g.ValueKind == JsonValueKind.Number && g.TryGetInt64(out var gid) ? gid : Long(g, $"{at}.gid"),
-            type = ObjectClass(e, at),
-            x = Float(e, "x", at),
-            y = Float(e, "y", at),
-            width = Float(e, "width", at),
-            height = Float(e, "height", at),
-            rotation = Float(e, "rotation", at),
-            properties = Properties(e, "properties", at),
+            id = Int(found[0], "id", at),
+            gid = g.ValueKind == JsonValueKind.Undefined ? 0 : g.ValueKind == JsonValueKind.Number && g.TryGetInt64(out var gid) ? gid : Long(g, at.Key("gid")),
+            // Editors of the 1.9 line write an object's class under "class", older ones under "type".
+            type = Text(found[2], "type", at) is { Length: > 0 } type ? type : Text(found[3], "class", at),
+            x = Float(found[4], "x", at),
+            y = Float(found[5], "y", at),
+            width = Float(found[6], "width", at),
+            height = Float(found[7], "height", at),
+            rotation = Float(found[8], "rotation", at),
+            properties = Properties(found[9], "properties", at),
         };
     }
 
-    // Editors of the 1.9 line write an object's class under "class", older ones under "type".
-    private static string ObjectClass(JsonElement e, string at)
-    {
-        var type = Text(e, "type", at);
-        return type.Length > 0 ? type : Text(e, "class", at);
-    }
+    private static readonly byte[][] TileKeys = Utf8("id", "type", "class", "properties", "isCheckered");
 
-    private static PaletteObject Tile(JsonElement e, string at)
+    private static PaletteObject Tile(JsonElement e, Place at)
     {
         Expect(e, JsonValueKind.Object, at);
-        var type = Text(e, "type", at);
+        var found = new Found();
+        Collect(e, TileKeys, found);
+        var type = Text(found[1], "type", at);
         // Editors of the 1.9 line write the tile's kind under "class".
-        if (type.Length == 0) type = Text(e, "class", at);
+        if (type.Length == 0) type = Text(found[2], "class", at);
         return new PaletteObject
         {
-            id = Int(e, "id", at),
+            id = Int(found[0], "id", at),
             type = type,
-            properties = Properties(e, "properties", at),
-            isCheckered = Bool(e, "isCheckered", at),
+            properties = Properties(found[3], "properties", at),
+            isCheckered = Bool(found[4], "isCheckered", at),
         };
     }
 
-    private static List<JsonProperty> Properties(JsonElement owner, string key, string at)
+    private static List<JsonProperty> PropertiesIn(JsonElement owner, string key, Place at) =>
+        Properties(owner.TryGetProperty(key, out var v) ? v : default, key, at);
+
+    private static readonly byte[][] PropertyKeys = Utf8("name", "type", "value");
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static List<JsonProperty> Properties(JsonElement value, string key, Place at)
     {
         var list = new List<JsonProperty>();
-        if (Optional(owner, key, JsonValueKind.Array, at) is not { } array) return list;
+        if (Optional(value, key, JsonValueKind.Array, at) is not { } array) return list;
         var i = 0;
         foreach (var p in array.EnumerateArray())
         {
-            var where = $"{at}.{key}[{i++}]";
+            var where = at.Item(key, i++);
             Expect(p, JsonValueKind.Object, where);
+            var found = new Found();
+            Collect(p, PropertyKeys, found);
             list.Add(new JsonProperty
             {
-                name = Text(p, "name", where),
-                type = Text(p, "type", where),
-                value = p.TryGetProperty("value", out var v) ? ValueText(v) : "",
+                name = Text(found[0], "name", where),
+                type = Text(found[1], "type", where),
+                value = found[2].ValueKind == JsonValueKind.Undefined ? "" : ValueText(found[2]),
             });
         }
         return list;
+    }
+
+    /// <summary>The values of an object's keys, found in one walk over its properties; a key the
+    /// object lacks stays undefined. Where a key is repeated the last one counts, as in a lookup by name.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Collect(JsonElement owner, byte[][] keys, Span<JsonElement> found)
+    {
+        foreach (var p in owner.EnumerateObject())
+        {
+            var raw = JsonMarshal.GetRawUtf8PropertyName(p);
+            // A name written with escapes is compared as the text it stands for.
+            var escaped = raw.IndexOf((byte)'\\') >= 0;
+            for (var k = 0; k < keys.Length; k++)
+            {
+                if (escaped ? !p.NameEquals(keys[k]) : !raw.SequenceEqual(keys[k])) continue;
+                found[k] = p.Value;
+                break;
+            }
+        }
+    }
+
+    private static byte[][] Utf8(params string[] keys) => keys.Select(k => System.Text.Encoding.UTF8.GetBytes(k)).ToArray();
+
+    /// <summary>Room for the values of the most keys a record reads.</summary>
+    [InlineArray(10)]
+    private struct Found
+    {
+        private JsonElement _first;
+    }
+
+    /// <summary>Where a value sits in the document ("layers[0].objects[3].properties[1]"), spelled out
+    /// only when an error names it.</summary>
+    private readonly struct Place
+    {
+        private readonly string _root;
+        private readonly int _rootIndex;
+        private readonly string? _list;
+        private readonly int _item;
+        private readonly string? _subList;
+        private readonly int _subItem;
+
+        public Place(string root, int index = -1) : this(root, index, null, 0, null, 0) { }
+
+        private Place(string root, int rootIndex, string? list, int item, string? subList, int subItem)
+        {
+            _root = root;
+            _rootIndex = rootIndex;
+            _list = list;
+            _item = item;
+            _subList = subList;
+            _subItem = subItem;
+        }
+
+        /// <summary>Item <paramref name="index"/> of the list under <paramref name="key"/>.</summary>
+        public Place Item(string key, int index) =>
+            _list == null ? new Place(_root, _rootIndex, key, index, null, 0)
+            : _subList == null ? new Place(_root, _rootIndex, _list, _item, key, index)
+            : throw new InvalidOperationException("places are at most three lists deep");
+
+        /// <summary>The text of the value under <paramref name="key"/>.</summary>
+        public string Key(string key) => $"{this}.{key}";
+
+        public override string ToString()
+        {
+            var text = _rootIndex < 0 ? _root : $"{_root}[{_rootIndex}]";
+            if (_list != null) text = $"{text}.{_list}[{_item}]";
+            if (_subList != null) text = $"{text}.{_subList}[{_subItem}]";
+            return text;
+        }
     }
 
     private static string ValueText(JsonElement v) => v.ValueKind switch
@@ -185,42 +286,58 @@ public static class DocumentReader
         _ => v.GetRawText(),
     };
 
-    private static JsonElement? Optional(JsonElement owner, string key, JsonValueKind kind, string at)
+    private static JsonElement? OptionalIn(JsonElement owner, string key, JsonValueKind kind, Place at) =>
+        Optional(owner.TryGetProperty(key, out var v) ? v : default, key, kind, at);
+
+    /// <summary>A key's value (undefined when the key is absent) when it is of the kind; none when it
+    /// is absent or null; an error naming the place when it is of another kind.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static JsonElement? Optional(JsonElement v, string key, JsonValueKind kind, Place at)
     {
-        if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null) return null;
         // The place is spelled out only when the value is wrong.
-        if (v.ValueKind != kind) Expect(v, kind, $"{at}.{key}");
+        if (v.ValueKind != kind) Expect(v, kind, at.Key(key));
         return v;
     }
 
+    private static void Expect(JsonElement e, JsonValueKind kind, Place at)
+    {
+        if (e.ValueKind != kind) Expect(e, kind, at.ToString());
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Expect(JsonElement e, JsonValueKind kind, string at)
     {
         if (e.ValueKind != kind)
             throw new DocumentFormatException($"{at} should be {Describe(kind)} but is {Describe(e.ValueKind)}");
     }
 
-    private static string Text(JsonElement owner, string key, string at) =>
-        Optional(owner, key, JsonValueKind.String, at)?.GetString() ?? "";
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static string Text(JsonElement v, string key, Place at) =>
+        Optional(v, key, JsonValueKind.String, at)?.GetString() ?? "";
 
-    private static bool Bool(JsonElement owner, string key, string at)
+    private static bool Bool(JsonElement v, string key, Place at)
     {
-        if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return false;
+        if (v.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null) return false;
         return v.ValueKind switch
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw new DocumentFormatException($"{at}.{key} should be true or false but is {Describe(v.ValueKind)}"),
+            _ => throw new DocumentFormatException($"{at.Key(key)} should be true or false but is {Describe(v.ValueKind)}"),
         };
     }
 
-    private static int Int(JsonElement owner, string key, string at)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int Int(JsonElement v, string key, Place at)
     {
-        if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return 0;
+        if (v.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null) return 0;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var small)) return small;
-        var l = Long(v, $"{at}.{key}");
-        if (l is < int.MinValue or > int.MaxValue) throw new DocumentFormatException($"{at}.{key} is out of range: {l}");
+        var l = Long(v, at.Key(key));
+        if (l is < int.MinValue or > int.MaxValue) throw new DocumentFormatException($"{at.Key(key)} is out of range: {l}");
         return (int)l;
     }
+
+    private static long Long(JsonElement v, Place at) => Long(v, at.ToString());
 
     private static long Long(JsonElement v, string at)
     {
@@ -232,11 +349,12 @@ public static class DocumentReader
         throw new DocumentFormatException($"{at} should be an integer but is {Shown(v)}");
     }
 
-    private static float Float(JsonElement owner, string key, string at)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float Float(JsonElement v, string key, Place at)
     {
-        if (!owner.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return 0f;
+        if (v.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null) return 0f;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d)) return (float)d;
-        throw new DocumentFormatException($"{at}.{key} should be a number but is {Shown(v)}");
+        throw new DocumentFormatException($"{at.Key(key)} should be a number but is {Shown(v)}");
     }
 
     private static string Shown(JsonElement v) => v.ValueKind == JsonValueKind.Number

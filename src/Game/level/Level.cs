@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Hackline.Platform.Core;
 
 namespace Parsers;
@@ -13,12 +14,25 @@ public readonly struct Level
     internal readonly MapResponse? _mapResponse;
     internal readonly bool initialized;
     // While the built level is initialised: the entities found carrying a robot data component the
-    // first time the robots are asked for, so each terminal that asks does not walk every tile again.
-    private readonly RobotsFound? _robotsFound;
+    // first time the robots are asked for, so each terminal that asks does not walk every tile again,
+    // and each object's data component as first found, for the links that look every object up.
+    private readonly Initialization? _initialization;
 
-    private sealed class RobotsFound
+    private sealed class Initialization
     {
         public List<Entity>? Robots;
+        public DataFound[]? Data;
+    }
+
+    /// <summary>An object's first live data component, whether another follows it, and the number of
+    /// components the entity had then: a change of that number (a component attached) or the data's
+    /// end makes it be looked for again.</summary>
+    private struct DataFound
+    {
+        public bool Known;
+        public int Components;
+        public BaseData? First;
+        public bool More;
     }
 
     public Level(Entity map, List<Entity> levelObjects, MapResponse mapResponse, bool initialized = true)
@@ -27,16 +41,45 @@ public readonly struct Level
         _levelObjects = levelObjects;
         _mapResponse = mapResponse;
         this.initialized = initialized;
-        _robotsFound = null;
+        _initialization = null;
     }
 
     /// <summary>The same level for its second stage of initialisation, during which no robot is added.</summary>
-    internal Level ForInitialization() => new(this, new RobotsFound());
+    internal Level ForInitialization() => new(this, new Initialization());
 
-    private Level(Level level, RobotsFound robots)
+    private Level(Level level, Initialization initialization)
     {
         this = level;
-        _robotsFound = robots;
+        _initialization = initialization;
+    }
+
+    /// <summary>What <c>Objects[i].GetComponent&lt;BaseData&gt;()</c> gives, for a live object; during the
+    /// second stage it is found once per object.</summary>
+    internal BaseData? DataOf(int i) => Found(i).First;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private DataFound Found(int i)
+    {
+        var e = _levelObjects![i];
+        var slots = _initialization?.Data;
+        if (_initialization != null && slots == null) slots = _initialization.Data = new DataFound[_levelObjects.Count];
+        if (slots == null || i >= slots.Length) return Look(e);
+        ref var slot = ref slots[i];
+        if (!slot.Known || slot.Components != e.Components.Count || (slot.First != null && !slot.First.IsAlive)) slot = Look(e);
+        return slot;
+    }
+
+    private static DataFound Look(Entity e)
+    {
+        var found = new DataFound { Known = true, Components = e.Components.Count };
+        var components = e.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not BaseData data || !data.IsAlive) continue;
+            if (found.First == null) found.First = data;
+            else { found.More = true; break; }
+        }
+        return found;
     }
 
     public bool Initialized => initialized;
@@ -69,10 +112,26 @@ public readonly struct Level
     {
         get
         {
-            var from = _levelObjects;
-            if (_robotsFound != null) from = _robotsFound.Robots ??= Robots(_levelObjects);
-            return Robots(from);
+            if (_initialization != null) return Robots(_initialization.Robots ??= RobotsOfLevel());
+            return Robots(_levelObjects);
         }
+    }
+
+    // During the second stage: an object whose first data component is no robot's and has no other
+    // carries none, which spares the walk over its components.
+    private List<Entity> RobotsOfLevel()
+    {
+        var list = new List<Entity>();
+        if (_levelObjects == null) return list;
+        for (var i = 0; i < _levelObjects.Count; i++)
+        {
+            var e = _levelObjects[i];
+            if (!e) continue;
+            var found = Found(i);
+            var robot = found.First is BaseEnemyData || (found.More && e.GetComponent<BaseEnemyData>() != null);
+            if (robot) list.Add(e);
+        }
+        return list;
     }
 
     private static List<Entity> Robots(List<Entity>? from)

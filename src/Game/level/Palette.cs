@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using Hackline.Platform.Core;
+using System.Runtime.CompilerServices;
 
 namespace Parsers;
 
@@ -21,8 +22,11 @@ public sealed class Palette
     /// <summary>Picks among an entry's templates when they are not checkered.</summary>
     public RandomSource Random { get; }
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
     /// <summary>The template for a template id at a cell, with the entry's values written into the
     /// template's data component; false when the id has no entry or the entry no template.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool GetTemplate(int id, int currentRow, int currentColumn, out Entity? result)
     {
         result = null;
@@ -38,10 +42,13 @@ public sealed class Palette
     /// <summary>The first entry with the template id. Entries are looked up by id through an index
     /// built once for the entry list (again when the list is replaced or grows or shrinks); an id the
     /// index misses, or an entry whose id was changed since, falls back to reading the list.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PaletteObject? Find(int id)
     {
         if (!ReferenceEquals(_indexed, tiles) || _indexedCount != tiles.Count) BuildIndex();
-        if (_index.TryGetValue(id, out var hit) && hit.id == id) return hit;
+        // Palette ids are small: those look in a table by id rather than in the dictionary.
+        var hit = (uint)id < (uint)_bySmallId.Length ? _bySmallId[id] : _index.GetValueOrDefault(id);
+        if (hit != null && hit.id == id) return hit;
         foreach (var t in tiles)
             if (t.id == id) return t;
         return null;
@@ -50,15 +57,24 @@ public sealed class Palette
     private List<PaletteObject>? _indexed;
     private int _indexedCount;
     private readonly Dictionary<int, PaletteObject> _index = new();
+    private PaletteObject?[] _bySmallId = Array.Empty<PaletteObject?>();
+    private const int SmallIds = 1024;
 
     private void BuildIndex()
     {
         _index.Clear();
         foreach (var t in tiles) _index.TryAdd(t.id, t);
+        var top = -1;
+        foreach (var t in tiles)
+            if (t.id is >= 0 and < SmallIds) top = System.Math.Max(top, t.id);
+        _bySmallId = new PaletteObject?[top + 1];
+        foreach (var t in tiles)
+            if (t.id >= 0 && t.id <= top) _bySmallId[t.id] ??= t;
         _indexed = tiles;
         _indexedCount = tiles.Count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Entity? Pick(PaletteObject entry, int currentRow, int currentColumn)
     {
         var list = entry.templates!;
@@ -105,6 +121,7 @@ public sealed class Palette
 
     private static void WriteProperties(PaletteObject entry, BaseData data) => Resolve(entry, data.GetType()).WriteInto(data);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PaletteWrites Resolve(PaletteObject entry, Type type)
     {
         var writes = entry.writes;

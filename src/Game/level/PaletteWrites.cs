@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Parsers;
 
@@ -37,6 +38,7 @@ internal sealed class PaletteWrites
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Matches(Type type, List<JsonProperty> source)
     {
         if (_type != type || !ReferenceEquals(_source, source) || source.Count != _properties.Length) return false;
@@ -45,6 +47,7 @@ internal sealed class PaletteWrites
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteInto(object data)
     {
         for (var i = 0; i < _setters.Length; i++) _setters[i](data, _values[i]);

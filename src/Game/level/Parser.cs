@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hackline.Platform.Core;
+using System.Runtime.CompilerServices;
 
 namespace Parsers;
 
@@ -34,10 +35,13 @@ public sealed class Parser
     /// <summary>Why the document could not be read, after a build that gave the empty record.</summary>
     public string? Problem { get; private set; }
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
     /// <summary>Builds the map on the first call. A document that cannot be read is logged and gives the
     /// empty record; other failures (no palette for the theme, a short grid layer, a bad value) stop the
     /// build with an error, leaving what was built in the scene. Later calls build nothing: they run the
     /// second stage again and return a new record over the existing map.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Level GetMap(string json)
     {
         if (_map != null && _mapResponse != null)
@@ -76,6 +80,7 @@ public sealed class Parser
     }
 
     // At most one entity per filled cell of a grid layer and per object of an object layer.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int PlacesIn(MapResponse map)
     {
         var places = 0;
@@ -84,6 +89,7 @@ public sealed class Parser
         return places;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int FilledCells(List<long> data)
     {
         var filled = 0;
@@ -95,6 +101,7 @@ public sealed class Parser
     /// <summary>Tells the engine how many entities and components the build is about to add (the
     /// trees of the templates the cells and objects name), so its lists grow once rather than by
     /// doubling through thousands of cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReserveForBuild(MapResponse map)
     {
         if (_paletter == null) return;
@@ -130,9 +137,12 @@ public sealed class Parser
                 }
             }
         }
+        // The map's own node and one per layer come on top of the placed entities.
+        entities += 1 + map.layers.Count;
         _engine.ReserveForBuild((int)System.Math.Min(entities, 1 << 24), (int)System.Math.Min(components, 1 << 24));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TemplateSize(int id, out int entities, out int components)
     {
         entities = components = 0;
@@ -144,6 +154,7 @@ public sealed class Parser
     /// through, it would also turn every object's parts back to front, putting a robot's visor and
     /// muzzle behind its logical heading. So each object keeps the placement and heading the mirror
     /// gave it and the layer drops the mirror itself.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void KeepPlacementWithoutMirror(Transform layer)
     {
         var count = layer.ChildCount;
@@ -160,6 +171,7 @@ public sealed class Parser
 
     /// <summary>Reads the document and chooses the palette: the first whose theme contains the map's
     /// theme (an empty map theme picks the first palette).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MapResponse ParseMap(string map)
     {
         var response = DocumentReader.ReadMap(map);
@@ -182,6 +194,7 @@ public sealed class Parser
         return root;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Entity GetTilesLayer(LayerResponse layerResponse)
     {
         var node = _engine.CreateEntity(layerResponse.name);
@@ -202,6 +215,7 @@ public sealed class Parser
         return node;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Entity GetObjectsLayer(LayerResponse layerResponse)
     {
         var node = _engine.CreateEntity(layerResponse.name);
@@ -220,6 +234,7 @@ public sealed class Parser
 
     /// <summary>First stage for an object of an object layer: its data component learns its id and
     /// collects its links within the layer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void InitializeLayerObject(List<LayerObjectResponse> objects, LayerObjectResponse currentObject, Entity objectToInit)
     {
         if (objectToInit.GetComponent<BaseData>() is { } data)
@@ -228,6 +243,7 @@ public sealed class Parser
 
     /// <summary>Places a new entity from the palette's template for <paramref name="id"/> at a cell:
     /// at (tile height × y, the template's own height, tile width × x), turned over about its X axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool GetTile(int id, float x, float y, Transform parent, out Entity? result)
     {
         result = null;
@@ -241,11 +257,12 @@ public sealed class Parser
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void InitializeLevel(Level level)
     {
         var pass = level.ForInitialization();
-        foreach (var e in _tiles)
-            if (e && e.GetComponent<BaseData>() is { } data) data.InitializeObjectData(pass);
+        for (var i = 0; i < _tiles.Count; i++)
+            if (_tiles[i] && pass.DataOf(i) is { } data) data.InitializeObjectData(pass);
     }
 
     // Ids carrying the editor's flip flags do not fit a template id and simply find no entry.

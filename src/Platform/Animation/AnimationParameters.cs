@@ -6,40 +6,42 @@ namespace Hackline.Platform.Animation;
 /// gets its own set, starting from the template's values.</summary>
 public sealed class AnimationParameters : ICopyOnInstantiate
 {
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _integers = new(StringComparer.Ordinal);
+    // Each kind's table is made with its first value: most controllers a level build copies hold none
+    // yet, and their copies then cost one small object instead of four empty tables.
+    private HashSet<string>? _triggers;
+    private Dictionary<string, bool>? _flags;
+    private Dictionary<string, float>? _floats;
+    private Dictionary<string, int>? _integers;
 
-    public void SetTrigger(string name) => _triggers.Add(name);
-    public void ResetTrigger(string name) => _triggers.Remove(name);
-    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+    public void SetTrigger(string name) => (_triggers ??= new HashSet<string>(StringComparer.Ordinal)).Add(name);
+    public void ResetTrigger(string name) => _triggers?.Remove(name);
+    public bool IsTriggerSet(string name) => _triggers != null && _triggers.Contains(name);
 
-    public void SetFlag(string name, bool value) => _flags[name] = value;
-    public bool GetFlag(string name) => _flags.TryGetValue(name, out var v) && v;
+    public void SetFlag(string name, bool value) => (_flags ??= new Dictionary<string, bool>(StringComparer.Ordinal))[name] = value;
+    public bool GetFlag(string name) => _flags != null && _flags.TryGetValue(name, out var v) && v;
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public void SetFloat(string name, float value) => (_floats ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
+    public float GetFloat(string name) => _floats != null && _floats.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetInteger(string name, int value) => _integers[name] = value;
-    public int GetInteger(string name) => _integers.TryGetValue(name, out var v) ? v : 0;
+    public void SetInteger(string name, int value) => (_integers ??= new Dictionary<string, int>(StringComparer.Ordinal))[name] = value;
+    public int GetInteger(string name) => _integers != null && _integers.TryGetValue(name, out var v) ? v : 0;
 
     /// <summary>Clears every trigger and sets flags, floats and integers back to false and 0.</summary>
     public void Clear()
     {
-        _triggers.Clear();
-        _flags.Clear();
-        _floats.Clear();
-        _integers.Clear();
+        _triggers?.Clear();
+        _flags?.Clear();
+        _floats?.Clear();
+        _integers?.Clear();
     }
 
     public object CopyForInstance()
     {
         var copy = new AnimationParameters();
-        copy._triggers.UnionWith(_triggers);
-        foreach (var (k, v) in _flags) copy._flags[k] = v;
-        foreach (var (k, v) in _floats) copy._floats[k] = v;
-        foreach (var (k, v) in _integers) copy._integers[k] = v;
+        if (_triggers is { Count: > 0 }) copy._triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
+        if (_flags is { Count: > 0 }) copy._flags = new Dictionary<string, bool>(_flags, StringComparer.Ordinal);
+        if (_floats is { Count: > 0 }) copy._floats = new Dictionary<string, float>(_floats, StringComparer.Ordinal);
+        if (_integers is { Count: > 0 }) copy._integers = new Dictionary<string, int>(_integers, StringComparer.Ordinal);
         return copy;
     }
 }

@@ -10,6 +10,8 @@ internal sealed class CopyPlan
     /// <see cref="EntityCount"/> + i and component j at 2 × <see cref="EntityCount"/> + j.</summary>
     public readonly Entity[] Entities;
     public readonly int[] Parents;
+    /// <summary>How many children entity i has, so a copy's child list is made at its size.</summary>
+    public readonly int[] ChildCounts;
     /// <summary>Entity i's components are <see cref="Components"/>[ComponentStart[i] .. ComponentStart[i + 1]).</summary>
     public readonly int[] ComponentStart;
     public readonly Component[] Components;
@@ -21,6 +23,9 @@ internal sealed class CopyPlan
     public readonly int[]? StepStart;
     public readonly object?[]? StepValues;
     public readonly int[]? StepActions;
+    /// <summary>For a step that copies a list, the typed copier of its list type (found once here
+    /// rather than looked up by type on every copy).</summary>
+    public readonly TemplateCopier.ListCopier?[]? StepListCopiers;
     /// <summary>The slot of every entity, transform and component of the tree; null when no component
     /// holds anything to remap or copy.</summary>
     public readonly Dictionary<object, int>? Slots;
@@ -31,7 +36,7 @@ internal sealed class CopyPlan
     public int EntityCount => Entities.Length;
     public int SlotCount => 2 * Entities.Length + Components.Length;
 
-    public delegate void StepPlanner(CopyPlan plan, out int[] stepStart, out object?[] values, out int[] actions);
+    public delegate void StepPlanner(CopyPlan plan, out int[] stepStart, out object?[] values, out int[] actions, out TemplateCopier.ListCopier?[] listCopiers);
 
     public CopyPlan(Entity original, Entity root, Func<Type, TemplateCopier.Remapper?> remapperOf, StepPlanner? planSteps)
     {
@@ -45,6 +50,9 @@ internal sealed class CopyPlan
         starts.Add(components.Count);
         Entities = entities.ToArray();
         Parents = parents.ToArray();
+        ChildCounts = new int[Entities.Length];
+        foreach (var p in Parents)
+            if (p >= 0) ChildCounts[p]++;
         ComponentStart = starts.ToArray();
         Components = components.ToArray();
         Cloners = new Func<Component, Component>[Components.Length];
@@ -66,10 +74,11 @@ internal sealed class CopyPlan
         for (var i = 0; i < Components.Length; i++) Slots[Components[i]] = 2 * Entities.Length + i;
         if (planSteps != null)
         {
-            planSteps(this, out var stepStart, out var values, out var actions);
+            planSteps(this, out var stepStart, out var values, out var actions, out var listCopiers);
             StepStart = stepStart;
             StepValues = values;
             StepActions = actions;
+            StepListCopiers = listCopiers;
         }
     }
 

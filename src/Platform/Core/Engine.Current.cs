@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hackline.Platform.Core;
 
 public sealed partial class Engine
@@ -58,6 +60,7 @@ public sealed partial class Engine
 
     /// <summary>Runs <paramref name="action"/> with this engine current, then puts the previous
     /// one back (a callback of one engine called while another is current).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AsCurrent(Component c, Action<Component> action)
     {
         var previous = CurrentEngine.Value;

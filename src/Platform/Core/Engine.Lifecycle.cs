@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hackline.Platform.Core;
 
 public sealed partial class Engine
@@ -25,9 +27,12 @@ public sealed partial class Engine
         }
     }
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
     /// <summary>Brings an entity subtree's callbacks in line with its active state: creation and
     /// enabled callbacks when it becomes active, disabled callbacks and stopped routines when it
     /// becomes hidden.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshActivation(Entity e)
     {
         if (_building || e.IsTemplate || e.Destroyed) return;
@@ -35,17 +40,17 @@ public sealed partial class Engine
         if (active != e.WasActive)
         {
             e.WasActive = active;
-            var list = e.Components;
+            var list = e.ComponentList;
             if (active && !RunsCodeOnActivation(list))
             {
                 // Nothing here has a creation or enabled callback (a plain tile): no code of the
-                // game runs, so the list cannot change under the walk.
-                for (var i = 0; i < list.Count; i++) Activate(list[i]);
+                // game runs, so the list cannot change under the walk and the entity stays active.
+                for (var i = 0; i < list.Count; i++) Activate(list[i], knownActive: true);
             }
             else ActivateOrHide(e, list, active);
         }
-        var children = e.Transform.Children;
-        if (children.Count == 0) return;
+        var children = e.Transform.ChildList;
+        if (children == null || children.Count == 0) return;
         var from = _activationChildren.Count;
         for (var i = 0; i < children.Count; i++) _activationChildren.Add(children[i]);
         var to = _activationChildren.Count;
@@ -56,26 +61,30 @@ public sealed partial class Engine
         finally { _activationChildren.RemoveRange(from, _activationChildren.Count - from); }
     }
 
-    private static bool RunsCodeOnActivation(IReadOnlyList<Component> list)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool RunsCodeOnActivation(List<Component> list)
     {
         for (var i = 0; i < list.Count; i++)
             if ((list[i].Callbacks & (CallbackMask.Create | CallbackMask.Enabled)) != 0) return true;
         return false;
     }
 
-    private void ActivateOrHide(Entity e, IReadOnlyList<Component> list, bool active)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ActivateOrHide(Entity e, List<Component> list, bool active)
     {
         // Callbacks may add or remove components: each pass walks a snapshot, kept on a scratch
         // stack the engine reuses (a nested refresh pushes above it and pops back before returning).
         var start = _activationComponents.Count;
-        for (var i = 0; i < list.Count; i++) _activationComponents.Add(list[i]);
+        for (var i = 0; i < list.Count; i++) ListAppend.Add(_activationComponents, list[i]);
         var end = _activationComponents.Count;
         try
         {
+            // The entity was just found active; it stays so until a callback of the game runs.
+            var knownActive = active;
             for (var i = start; i < end; i++)
             {
                 var c = _activationComponents[i];
-                if (active) Activate(c);
+                if (active) knownActive = Activate(c, knownActive);
                 else if (c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisabled()); }
             }
         }
@@ -91,9 +100,15 @@ public sealed partial class Engine
     private readonly List<Component> _activationComponents = new();
     private readonly List<Transform> _activationChildren = new();
 
-    private void Activate(Component c)
+    private void Activate(Component c) => Activate(c, knownActive: false);
+
+    /// <summary>Runs what a component owes on becoming active. <paramref name="knownActive"/> says its
+    /// entity was found active and no game code has run since, which spares the walk up the parents;
+    /// returns whether that still holds afterwards (false once a callback ran).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Activate(Component c, bool knownActive)
     {
-        if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
+        if (c.DestroyedFlag || (!knownActive && !c.Entity.ActiveInHierarchy)) return false;
         // Types that keep the empty creation or enabled callback are not called for it.
         if (!c.Created)
         {
@@ -101,41 +116,50 @@ public sealed partial class Engine
             Register(c);
             if ((c.Callbacks & CallbackMask.Create) != 0)
             {
+                knownActive = false;
                 Call(c, static x => x.OnCreate());
-                if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return;
+                if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return false;
             }
         }
         if (c.Enabled && !c.EnabledNotified)
         {
             c.EnabledNotified = true;
-            if ((c.Callbacks & CallbackMask.Enabled) != 0) Call(c, static x => x.OnEnabled());
+            if ((c.Callbacks & CallbackMask.Enabled) != 0)
+            {
+                knownActive = false;
+                Call(c, static x => x.OnEnabled());
+            }
             QueueFirstFrame(c);
         }
+        return knownActive;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Register(Component c)
     {
-        _live.Add(c);
+        ListAppend.Add(_live, c);
         var mask = c.Callbacks;
-        if ((mask & CallbackMask.Frame) != 0) _frameList.Add(c);
-        if ((mask & CallbackMask.AfterFrame) != 0) _afterFrameList.Add(c);
-        if ((mask & CallbackMask.PhysicsStep) != 0) _physicsList.Add(c);
+        if ((mask & CallbackMask.Frame) != 0) ListAppend.Add(_frameList, c);
+        if ((mask & CallbackMask.AfterFrame) != 0) ListAppend.Add(_afterFrameList, c);
+        if ((mask & CallbackMask.PhysicsStep) != 0) ListAppend.Add(_physicsList, c);
     }
 
     /// <summary>Runs a callback; an exception is logged and the frame goes on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Call(Component c, Action<Component> callback)
     {
         try { AsCurrent(c, callback); }
         catch (Exception ex) { Log.Error(ex, $"{c.GetType().Name} on '{c.Entity.Name}' failed"); }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueueFirstFrame(Component c)
     {
         // A component with no first-frame, every-frame, after-frame or physics-step callback has
         // nothing waiting on that point.
         if (c.Started || c.PendingFirstFrame || (c.Callbacks & CallbackMask.Started) == 0) return;
         c.PendingFirstFrame = true;
-        _pendingFirstFrame.Add(c);
+        ListAppend.Add(_pendingFirstFrame, c);
     }
 
     internal void RunPendingFirstFrames()

@@ -9,6 +9,7 @@ using Hackline.Platform.Routines;
 using Hackline.Platform.Tweens;
 using Hackline.Platform.UI;
 using Hackline.Platform.Web;
+using System.Runtime.CompilerServices;
 
 namespace Hackline.Platform.Core;
 
@@ -114,10 +115,11 @@ public sealed partial class Engine
         return e;
     }
 
-    internal Entity NewEntityRaw(string name, Entity? parent, bool active)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal Entity NewEntityRaw(string name, Entity? parent, bool active, int componentCapacity = 0)
     {
         var isTemplate = parent is { IsTemplate: true };
-        var e = new Entity(this, name, isTemplate) { Serial = _serial++ };
+        var e = new Entity(this, name, isTemplate, componentCapacity) { Serial = _serial++ };
         e.SetActiveSelfRaw(active);
         if (parent != null) e.Transform.SetParentRaw(parent.Transform);
         if (!isTemplate)
@@ -131,6 +133,7 @@ public sealed partial class Engine
 
     /// <summary>Deep-copies a template (or a live entity) with its components; the copy's
     /// creation and enabled callbacks run before this returns.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Entity Instantiate(Entity original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
     {
         var copy = TemplateCopier.Copy(this, original);
@@ -143,6 +146,7 @@ public sealed partial class Engine
 
     /// <summary>Makes room for a level build about to add this many entities and components, so the
     /// engine's lists grow once instead of doubling their way up through thousands of cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ReserveForBuild(int entities, int components)
     {
         if (entities > 0)
@@ -208,12 +212,14 @@ public sealed partial class Engine
     }
 
     /// <summary>The first live component of kind T on an active entity.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? FindComponent<T>(bool includeHidden = false) where T : class
     {
         foreach (var e in _entities)
         {
-            if (e.Destroyed || (!includeHidden && !e.ActiveInHierarchy)) continue;
-            if (e.GetComponent<T>() is { } t) return t;
+            // The component first: most entities have none, and their parents need no walk then.
+            if (e.Destroyed || e.GetComponent<T>() is not { } t) continue;
+            if (includeHidden || e.ActiveInHierarchy) return t;
         }
         return null;
     }

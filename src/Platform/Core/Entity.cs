@@ -1,15 +1,18 @@
+using System.Runtime.CompilerServices;
+
 namespace Hackline.Platform.Core;
 
 /// <summary>A node of a scene: a name, a tag, a layer, a transform and attached components.
 /// An entity is active only when it and all its ancestors are shown.</summary>
 public sealed class Entity
 {
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
     private bool _wasActive;
 
-    internal Entity(Engine engine, string name, bool isTemplate)
+    internal Entity(Engine engine, string name, bool isTemplate, int componentCapacity = 0)
     {
+        _components = new List<Component>(componentCapacity);
         Engine = engine;
         Name = name;
         IsTemplate = isTemplate;
@@ -47,6 +50,8 @@ public sealed class Entity
 
     public bool IsAlive => !Destroyed;
     public IReadOnlyList<Component> Components => _components;
+    /// <summary>The list itself, for the engine's own walks (no interface calls per item).</summary>
+    internal List<Component> ComponentList => _components;
 
     public static bool operator ==(Entity? a, Entity? b)
     {
@@ -66,6 +71,7 @@ public sealed class Entity
     /// <summary>Shown and every ancestor shown; templates are never active.</summary>
     public bool ActiveInHierarchy
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (IsTemplate || Destroyed || !InScene) return false;
@@ -107,12 +113,11 @@ public sealed class Entity
         Engine.ComponentAttached(c);
     }
 
-    internal void ReserveComponents(int count) => _components.EnsureCapacity(count);
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void AttachRaw(Component c)
     {
         c.Entity = this;
-        _components.Add(c);
+        ListAppend.Add(_components, c);
         if (IsTemplate) TemplateCopier.TemplateEdited(this);
         Engine.Ui.LayoutChanged();
     }
@@ -124,6 +129,7 @@ public sealed class Entity
         Engine.Ui.LayoutChanged();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)

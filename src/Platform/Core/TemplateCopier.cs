@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Hackline.Platform.Core;
 
@@ -54,6 +55,9 @@ internal static class TemplateCopier
     // One context serves every copy on a thread (a copy made from inside a copy gets its own).
     [ThreadStatic] private static CopyContext? _shared;
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Entity Copy(Engine engine, Entity original)
     {
         var plan = PlanOf(original);
@@ -70,19 +74,20 @@ internal static class TemplateCopier
             var starts = plan.ComponentStart;
             var components = plan.Components;
             var cloners = plan.Cloners;
+            var childCounts = plan.ChildCounts;
             for (var i = 0; i < count; i++)
             {
                 var src = entities[i];
                 var parentSlot = plan.Parents[i];
-                var e = engine.NewEntityRaw(src.Name, parentSlot < 0 ? null : (Entity)copies[parentSlot]!, src.ActiveSelf);
+                var from = starts[i];
+                var to = starts[i + 1];
+                var e = engine.NewEntityRaw(src.Name, parentSlot < 0 ? null : (Entity)copies[parentSlot]!, src.ActiveSelf, to - from);
                 e.Tag = src.Tag;
                 e.Layer = src.Layer;
                 e.Transform.SetLocalRaw(src.Transform.LocalPosition, src.Transform.LocalRotation, src.Transform.LocalScale);
+                e.Transform.EnsureChildCapacity(childCounts[i]);
                 copies[i] = e;
                 copies[count + i] = e.Transform;
-                var from = starts[i];
-                var to = starts[i + 1];
-                e.ReserveComponents(to - from);
                 for (var j = from; j < to; j++)
                 {
                     var copy = cloners[j](components[j]);
@@ -112,6 +117,7 @@ internal static class TemplateCopier
     }
 
     // A template keeps its plan while its tree keeps its shape; a live entity is laid out anew each time.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static CopyPlan PlanOf(Entity original)
     {
         var root = original.Transform.Root.Entity;
@@ -124,18 +130,19 @@ internal static class TemplateCopier
 
     // What a field step does when the copy's field still holds the template's value of the time the
     // plan was laid out (a slot number, zero or more, for a part of the tree).
-    internal const int StepKeep = -1, StepDrop = -2, StepCopy = -3;
+    internal const int StepKeep = -1, StepDrop = -2, StepCopy = -3, StepCopyList = -4, StepCopyOwn = -5;
 
     /// <summary>Works out once per template, for every field a copy may have to remap, what the
     /// template's current value turns into: a part of the tree becomes the copy's part (a slot),
     /// shared objects stay, delegates are dropped, lists and records are copied each time. A copy
     /// whose field no longer holds that value (the template was changed since) takes the general way.</summary>
-    private static void PlanSteps(CopyPlan plan, out int[] stepStart, out object?[] expected, out int[] actions)
+    private static void PlanSteps(CopyPlan plan, out int[] stepStart, out object?[] expected, out int[] actions, out ListCopier?[] listCopiers)
     {
         var components = plan.Components;
         stepStart = new int[components.Length];
         var values = new List<object?>();
         var acts = new List<int>();
+        var lists = new List<ListCopier?>();
         for (var j = 0; j < components.Length; j++)
         {
             stepStart[j] = values.Count;
@@ -143,12 +150,15 @@ internal static class TemplateCopier
             foreach (var (f, kind) in CopyFields(c.GetType()))
             {
                 var v = f.FieldType.IsValueType ? null : f.GetValue(c);
+                var action = v == null ? StepCopy : StepFor(v, kind, plan);
                 values.Add(v);
-                acts.Add(v == null ? StepCopy : StepFor(v, kind, plan));
+                acts.Add(action);
+                lists.Add(action == StepCopyList ? ListCopierOf(v!.GetType()) : null);
             }
         }
         expected = values.ToArray();
         actions = acts.ToArray();
+        listCopiers = lists.ToArray();
     }
 
     private static int StepFor(object v, Kind fixedKind, CopyPlan plan)
@@ -161,12 +171,15 @@ internal static class TemplateCopier
             Kind.Reference => plan.Slots!.TryGetValue(v, out var slot) ? slot : StepKeep,
             Kind.Delegate => StepDrop,
             Kind.Keep => StepKeep,
+            Kind.List => StepCopyList,
+            Kind.Own => StepCopyOwn,
             _ => StepCopy,
         };
     }
 
     // Called from the step remappers for each field with its value (never null) and its place
     // among the component's steps; the general way when the value is not the planned one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static object? ResolveStep(object v, CopyContext context, int field, bool reference)
     {
         var plan = context.Plan;
@@ -175,8 +188,13 @@ internal static class TemplateCopier
         {
             var action = plan.StepActions![k];
             if (action >= 0) return context.Copies[action];
-            if (action == StepKeep) return v;
-            if (action == StepDrop) return null;
+            switch (action)
+            {
+                case StepKeep: return v;
+                case StepDrop: return null;
+                case StepCopyList: return plan.StepListCopiers![k]!((IList)v, context);
+                case StepCopyOwn: return ((ICopyOnInstantiate)v).CopyForInstance();
+            }
         }
         return reference ? context.Remap(v) : CopyValue(v, context);
     }
@@ -189,6 +207,7 @@ internal static class TemplateCopier
         return fields.ToArray();
     });
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RemapObject(object target, CopyContext context)
     {
         var type = target.GetType();
@@ -197,6 +216,7 @@ internal static class TemplateCopier
     }
 
     /// <summary>The copy of one field value (never null).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static object? CopyValue(object v, CopyContext context)
     {
         // The common case first (lists of parts: renderers, bodies, volumes, transforms), without the table.
@@ -223,6 +243,7 @@ internal static class TemplateCopier
     // Called from the compiled remappers for fields declared as an entity, transform or component.
     private static object? RemapReference(object v, CopyContext context) => context.Remap(v);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Array CopyArray(Array arr, Type elementType, CopyContext context)
     {
         // Elements that are kept as they are (numbers, vectors, shared objects) copy in one go.
@@ -236,22 +257,32 @@ internal static class TemplateCopier
         return copy;
     }
 
-    private delegate IList ListCopier(IList list, CopyContext context);
+    internal delegate IList ListCopier(IList list, CopyContext context);
 
     private static readonly ConcurrentDictionary<Type, ListCopier> ListCopiers = new();
 
     // Creating a list through Activator binds a constructor on every call; a typed copier per list
     // type is made once instead.
-    private static IList CopyList(IList list, Type t, CopyContext context) =>
-        ListCopiers.GetOrAdd(t, static type =>
-            typeof(TemplateCopier).GetMethod(nameof(CopyListOf), BindingFlags.Static | BindingFlags.NonPublic)!
-                .MakeGenericMethod(type.GetGenericArguments()[0]).CreateDelegate<ListCopier>())(list, context);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static IList CopyList(IList list, Type t, CopyContext context) => ListCopierOf(t)(list, context);
 
+    private static ListCopier ListCopierOf(Type listType) =>
+        ListCopiers.GetOrAdd(listType, static type =>
+            typeof(TemplateCopier).GetMethod(nameof(CopyListOf), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(type.GetGenericArguments()[0]).CreateDelegate<ListCopier>());
+
+    // Whether a list's items are values kept as they are (numbers, vectors), found once per item type.
+    private static class KeptItems<T>
+    {
+        public static readonly bool AsTheyAre = typeof(T).IsValueType && Kinds.GetOrAdd(typeof(T), static type => Classify(type)) == Kind.Keep;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static IList CopyListOf<T>(IList list, CopyContext context)
     {
         var source = (List<T>)list;
         // Numbers, vectors and other values kept as they are copy in one go.
-        if (typeof(T).IsValueType && Kinds.GetOrAdd(typeof(T), static type => Classify(type)) == Kind.Keep) return new List<T>(source);
+        if (KeptItems<T>.AsTheyAre) return new List<T>(source);
         var copy = new List<T>(source.Count);
         foreach (var item in source) copy.Add(item == null ? item : (T)CopyValue(item, context)!);
         return copy;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hackline.Platform.Math;
+using System.Runtime.CompilerServices;
 
 namespace Hackline.Platform.Core;
 
@@ -26,6 +27,8 @@ public sealed class Transform
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
     public int ChildCount => _children?.Count ?? 0;
+    /// <summary>The child list itself (null before the first child), for the engine's own walks.</summary>
+    internal List<Transform>? ChildList => _children;
     public Transform GetChild(int i) => (_children ?? throw new ArgumentOutOfRangeException(nameof(i), i, "the transform has no children"))[i];
 
     /// <summary>Changes on every change of this transform or an ancestor (navigation obstacles
@@ -107,6 +110,9 @@ public sealed class Transform
 
     public Transform Root => _parent == null ? this : _parent.Root;
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
@@ -186,6 +192,7 @@ public sealed class Transform
     }
 
     /// <summary>Makes room for this many children, for a builder about to add them one by one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EnsureChildCapacity(int count)
     {
         if (count > 0) (_children ??= new List<Transform>(count)).EnsureCapacity(count);
@@ -201,6 +208,7 @@ public sealed class Transform
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SetParentRaw(Transform parent)
     {
         NoteTemplateEdit(_parent, parent);
@@ -213,6 +221,7 @@ public sealed class Transform
     }
 
     /// <summary>A fresh copy's local values in one go (one invalidation instead of three).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SetLocalRaw(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         _localPosition = position;
@@ -237,6 +246,7 @@ public sealed class Transform
         Entity.Engine.Ui.LayoutChanged();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Invalidate()
     {
         _stamp = ++Entity.Engine.TransformStamp;
@@ -246,6 +256,7 @@ public sealed class Transform
     // A stale transform's descendants are all stale, matrix and rotation alike (a refresh refreshes
     // the ancestors first), so the walk stops at stale children, except on the way to the volumes
     // physics must hear of.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void InvalidateTree()
     {
         if (PhysicsProxies != null) Physics.VolumeProxy.TransformMoved(PhysicsProxies);
@@ -260,6 +271,7 @@ public sealed class Transform
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_dirty) return;
@@ -269,6 +281,7 @@ public sealed class Transform
         _dirty = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RefreshRotation()
     {
         if (!_rotationDirty) return;

@@ -20,9 +20,9 @@ public sealed class NavAgent : Component
     /// <summary>Kept for templates; the grid is flat, so it does not limit where the agent goes.</summary>
     public float Height = 2f;
 
-    private List<Vector3> _path = new();
-    private List<Vector3> _corners = new();
-    private List<Vector3> _scratch = new();
+    private readonly List<Vector3> _path = new();
+    private readonly List<Vector3> _corners = new();
+    private readonly List<Vector3> _scratch = new();
     private Vector3 _destination;
     private bool _hasDestination;
     private int _plannedVersion;
@@ -194,10 +194,11 @@ public sealed class NavAgent : Component
 
     protected internal override void OnCreate()
     {
-        // A copy of a live agent plans its own paths.
-        _path = new List<Vector3>();
-        _corners = new List<Vector3>();
-        _scratch = new List<Vector3>();
+        // A copy of a live agent plans its own paths; its lists are its own already (copies never
+        // share lists), so emptying them is enough.
+        _path.Clear();
+        _corners.Clear();
+        _scratch.Clear();
         _hasDestination = false;
         PathStatus = PathStatus.Invalid;
     }

@@ -51,8 +51,9 @@ public sealed class NavObstacle : Component
 
     protected internal override void OnCreate()
     {
-        // A copy of a live obstacle must not think it carved the original's cells.
-        CarvedCells = new List<int>();
+        // A copy of a live obstacle must not think it carved the original's cells; its list is its
+        // own already (copies never share lists), so emptying it is enough.
+        CarvedCells.Clear();
         Registered = false;
         SeenVersion = -1;
         InGrid = false;

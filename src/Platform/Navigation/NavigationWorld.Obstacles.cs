@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hackline.Platform.Navigation;
 
@@ -8,6 +9,7 @@ public sealed partial class NavigationWorld
     private readonly List<NavObstacle> _nearObstacles = new();
     private long _obstacleSerial;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RegisterObstacle(NavObstacle o)
     {
         if (o.Registered) return;
@@ -41,6 +43,7 @@ public sealed partial class NavigationWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Stamp(NavObstacle o)
     {
         o.SeenVersion = o.Transform.Version;

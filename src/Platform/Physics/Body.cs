@@ -116,8 +116,9 @@ public sealed class Body : Component
 
     protected internal override void OnCreate()
     {
-        // A copy of a live body must not share the original's bookkeeping.
-        Proxies = new List<VolumeProxy>();
+        // A copy of a live body must not keep the original's bookkeeping; a copy's list is its own
+        // already (copies never share lists), so emptying it is enough.
+        Proxies.Clear();
         Registered = false;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hackline.Platform.Physics;
 
@@ -13,6 +14,7 @@ public sealed class BoxVolume : Volume
     public Vector3 Size { get => _size; set { if (_size == value) return; _size = value; ShapeChanged(); } }
     private Vector3 _size = Vector3.One;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override WorldShape BuildShape()
     {
         var t = Transform;

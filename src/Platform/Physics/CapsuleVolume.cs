@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hackline.Platform.Physics;
 
@@ -15,6 +16,7 @@ public sealed class CapsuleVolume : Volume
     public float Height { get => _height; set { if (_height == value) return; _height = value; ShapeChanged(); } }
     private float _height = 2f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override WorldShape BuildShape()
     {
         var t = Transform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hackline.Platform.Core;
+using System.Runtime.CompilerServices;
 
 namespace Hackline.Platform.Physics;
 
@@ -83,6 +84,9 @@ public sealed partial class PhysicsWorld
 
     // ---- registration -------------------------------------------------------------------
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Register(Volume volume)
     {
         if (volume.Proxy is { Alive: true } existing && ReferenceEquals(existing.Volume, volume)) return;
@@ -130,6 +134,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RegisterBody(Body body)
     {
         if (body.Registered) return;
@@ -155,6 +160,7 @@ public sealed partial class PhysicsWorld
         body.PendingSpin = Vector3.Zero;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkSubtree(Entity e)
     {
         var components = e.Components;
@@ -165,17 +171,30 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The nearest body up the hierarchy, when it is switched on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Body? ResolveBody(Volume volume)
     {
         for (var t = volume.Entity.Transform; t != null; t = t.Parent)
         {
-            var b = t.Entity.GetComponent<Body>();
+            var b = FirstBody(t.Entity);
             // A copy still waiting for its creation callback carries the original's flags.
             if (b != null) return b.Registered && b.Created ? b : null;
         }
         return null;
     }
 
+    // What Entity.GetComponent<Body> finds, by a test of the exact type (a body is of a sealed class)
+    // instead of the general cast a generic lookup makes for each component.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static Body? FirstBody(Entity e)
+    {
+        var list = e.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Body b && !b.DestroyedFlag) return b;
+        return null;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Relink(VolumeProxy p)
     {
         var body = ResolveBody(p.Volume);

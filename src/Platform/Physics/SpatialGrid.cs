@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hackline.Platform.Physics;
 
@@ -57,6 +58,9 @@ internal sealed class SpatialGrid
         z1 = System.Math.Max(z0, CellOf(s.Max.Z - Shrink));
     }
 
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Insert(VolumeProxy p)
     {
         Range(p.Shape, out var x0, out var z0, out var x1, out var z1);
@@ -96,6 +100,7 @@ internal sealed class SpatialGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Place(VolumeProxy p, int x0, int z0, int x1, int z1)
     {
         p.CellMinX = x0; p.CellMinZ = z0; p.CellMaxX = x1; p.CellMaxZ = z1;
@@ -121,6 +126,7 @@ internal sealed class SpatialGrid
         _members.Add(p);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddToCell(ref Cell cell, VolumeProxy p)
     {
         cell.Items ??= new VolumeProxy[4];
@@ -160,6 +166,7 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Grows the grid to cover the range; false when that would make it too large.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool EnsureCovers(int x0, int z0, int x1, int z1)
     {
         if (_hasBounds && x0 >= MinX && z0 >= MinZ && x1 < MinX + Width && z1 < MinZ + Depth) return true;
@@ -186,6 +193,7 @@ internal sealed class SpatialGrid
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rebuild(int minX, int minZ, int width, int depth)
     {
         var old = _members.ToArray();

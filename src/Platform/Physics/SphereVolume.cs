@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hackline.Platform.Physics;
 
@@ -13,6 +14,7 @@ public sealed class SphereVolume : Volume
     public float Radius { get => _radius; set { if (_radius == value) return; _radius = value; ShapeChanged(); } }
     private float _radius = 0.5f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override WorldShape BuildShape()
     {
         var t = Transform;

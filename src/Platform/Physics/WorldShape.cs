@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hackline.Platform.Physics;
 
@@ -14,6 +15,7 @@ internal struct WorldShape
     public Vector3 P0, P1;
     public Vector3 Min, Max;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
     {
         var s = new WorldShape

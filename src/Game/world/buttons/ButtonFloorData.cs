@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>A button's values and its links: the pillars and receivers that hold the ends of its beam.</summary>
 public class ButtonFloorData : InteractableObstacleData
 {
@@ -13,6 +15,7 @@ public class ButtonFloorData : InteractableObstacleData
     public const string PillarMarker = "pillar";
     public const string RecieverMarker = "reciever";
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void InitializeObjectData(LayerObjectResponse currentObject, List<LayerObjectResponse> objects, int id)
     {
         base.InitializeObjectData(currentObject, objects, id);
@@ -22,7 +25,7 @@ public class ButtonFloorData : InteractableObstacleData
 
     public override void InitializeObjectData(Parsers.Level level)
     {
-        PillarWalls = ObjectLinks.ResolveAll<PillarWall>(level.Objects, pillarsId);
-        Recievers = ObjectLinks.ResolveAll<Reciever>(level.Objects, recieversId);
+        PillarWalls = ObjectLinks.ResolveAll<PillarWall>(level, pillarsId);
+        Recievers = ObjectLinks.ResolveAll<Reciever>(level, recieversId);
     }
 }

@@ -5,8 +5,11 @@ using Hackline.Platform.Core;
 /// ids a linking object names, the second finds the built components that carry them.</summary>
 public static class ObjectLinks
 {
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
     /// <summary>Ids named by every property whose name contains <paramref name="marker"/> (exact
     /// case), in document order, keeping only ids some object of the same layer has.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<int> CollectIds(LayerObjectResponse currentObject, List<LayerObjectResponse> objects, string marker)
     {
         var ids = new List<int>();
@@ -28,6 +31,7 @@ public static class ObjectLinks
 
     /// <summary>The first object of the layer with this id. Every link and every step of a patrol
     /// route is such a lookup, so a layer's ids are indexed once rather than searched each time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static LayerObjectResponse? FindById(List<LayerObjectResponse> objects, int id) =>
         Index(objects).TryGetValue(id, out var o) ? o : null;
 
@@ -47,6 +51,7 @@ public static class ObjectLinks
 
     // A layer's list is finished before its objects are built; the index is made again should the
     // list have changed since (its length or its ends differ).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Dictionary<int, LayerObjectResponse> Index(List<LayerObjectResponse> objects)
     {
         IdIndex index;
@@ -74,6 +79,7 @@ public static class ObjectLinks
 
     /// <summary>For each built entity with a <typeparamref name="T"/>, in build order, one entry per
     /// occurrence of its data id in <paramref name="ids"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<T> ResolveAll<T>(IReadOnlyList<Entity>? objects, List<int> ids) where T : class
     {
         var result = new List<T>();
@@ -88,8 +94,27 @@ public static class ObjectLinks
         return result;
     }
 
+    /// <summary>As <see cref="ResolveAll{T}(IReadOnlyList{Entity}, List{int})"/> over the level's
+    /// objects, whose data components the level has found once already while it is initialised.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static List<T> ResolveAll<T>(Parsers.Level level, List<int> ids) where T : class
+    {
+        var result = new List<T>();
+        var objects = level.Objects;
+        if (objects == null || ids.Count == 0) return result;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var e = objects[i];
+            if (!e || level.DataOf(i) is not { } data || !ids.Contains(data.id) || e.GetComponent<T>() is not { } component) continue;
+            foreach (var id in ids)
+                if (id == data.id) result.Add(component);
+        }
+        return result;
+    }
+
     /// <summary>For each entity of <paramref name="objects"/>, in order, whose data id is in
     /// <paramref name="ids"/>: its <typeparamref name="T"/>, once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<T> ResolveOnce<T>(IReadOnlyList<Entity>? objects, List<int> ids) where T : class
     {
         var result = new List<T>();

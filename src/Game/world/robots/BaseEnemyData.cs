@@ -33,6 +33,7 @@ public class BaseEnemyData : BaseData
 
     public const string WaypointMarker = "waypoint";
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void InitializeObjectData(LayerObjectResponse currentObject, List<LayerObjectResponse> objects, int id)
     {
         base.InitializeObjectData(currentObject, objects, id);
@@ -51,6 +52,7 @@ public class BaseEnemyData : BaseData
     private static readonly ConditionalWeakTable<List<LayerObjectResponse>, Dictionary<(int, float), Waypoint>> SharedWaypoints = new();
 
     // Each step is one lookup by id; a route never holds more steps than the layer has objects.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int WalkRoute(LayerObjectResponse start, List<LayerObjectResponse> objects, List<Waypoint>? route, float height, out bool loop)
     {
         var visited = _visited ??= new HashSet<int>();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>A terminal's links: the robots it can shut down.</summary>
 public class SwitchData : InteractableObstacleData
 {
@@ -7,6 +9,7 @@ public class SwitchData : InteractableObstacleData
     /// <summary>The linked robots still counted by this terminal, in the level's robot order.</summary>
     public List<BaseEnemyAI> EnemiesAI = new();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void InitializeObjectData(LayerObjectResponse currentObject, List<LayerObjectResponse> objects, int id)
     {
         base.InitializeObjectData(currentObject, objects, id);

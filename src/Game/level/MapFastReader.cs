@@ -1,0 +1,271 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+using System.Text;
+using System.Text.Json;
+
+namespace Parsers;
+
+/// <summary>Reads a map document in one pass of the tokenizer, for the documents editors write: well
+/// formed, each key of a record at most once and spelled without escapes, every value of the kind its
+/// record wants. At anything else it gives up (null) and <see cref="DocumentReader"/>, which holds the
+/// whole document, reads it and names what is wrong; a document both read gives the same records.</summary>
+internal static class MapFastReader
+{
+    // Invalid text (a lone surrogate) stops the transcoding here, as it stops the general reader's.
+    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly JsonReaderOptions Options = new() { MaxDepth = 64 };
+
+    // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
+    // later: the build's busy methods are compiled optimised from their first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static MapResponse? TryRead(string? json)
+    {
+        if (json == null) return null;
+        var bytes = ArrayPool<byte>.Shared.Rent(Strict.GetMaxByteCount(json.Length));
+        try
+        {
+            var reader = new Utf8JsonReader(bytes.AsSpan(0, Strict.GetBytes(json, bytes)), Options);
+            return Map(ref reader, bytes);
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
+        {
+            return null;
+        }
+        finally { ArrayPool<byte>.Shared.Return(bytes); }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static MapResponse? Map(ref Utf8JsonReader reader, byte[] text)
+    {
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
+        var map = new MapResponse();
+        var seen = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = Key(ref reader, ref seen, "properties"u8, "layers"u8);
+            if (key == Unknown) { reader.Skip(); continue; }
+            if (key == Refused) return null;
+            reader.Read();
+            if (key == 0)
+            {
+                if (Properties(ref reader, text) is not { } properties) return null;
+                map.properties = properties;
+            }
+            else if (!Layers(ref reader, text, map.layers)) return null;
+        }
+        // Past the root only white space may follow (the reader refuses anything else).
+        return reader.Read() ? null : map;
+    }
+
+    private const int Unknown = -1, Refused = -2;
+
+    /// <summary>Which of the keys the property name at the reader is: its index, <see cref="Unknown"/>
+    /// for another key, <see cref="Refused"/> for a name written with escapes or a key met before.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int Key(ref Utf8JsonReader reader, ref int seen, ReadOnlySpan<byte> k0, ReadOnlySpan<byte> k1,
+        ReadOnlySpan<byte> k2 = default, ReadOnlySpan<byte> k3 = default, ReadOnlySpan<byte> k4 = default,
+        ReadOnlySpan<byte> k5 = default, ReadOnlySpan<byte> k6 = default, ReadOnlySpan<byte> k7 = default,
+        ReadOnlySpan<byte> k8 = default, ReadOnlySpan<byte> k9 = default)
+    {
+        if (reader.ValueIsEscaped) return Refused;
+        var name = reader.ValueSpan;
+        int k;
+        if (name.SequenceEqual(k0)) k = 0;
+        else if (name.SequenceEqual(k1)) k = 1;
+        else if (!k2.IsEmpty && name.SequenceEqual(k2)) k = 2;
+        else if (!k3.IsEmpty && name.SequenceEqual(k3)) k = 3;
+        else if (!k4.IsEmpty && name.SequenceEqual(k4)) k = 4;
+        else if (!k5.IsEmpty && name.SequenceEqual(k5)) k = 5;
+        else if (!k6.IsEmpty && name.SequenceEqual(k6)) k = 6;
+        else if (!k7.IsEmpty && name.SequenceEqual(k7)) k = 7;
+        else if (!k8.IsEmpty && name.SequenceEqual(k8)) k = 8;
+        else if (!k9.IsEmpty && name.SequenceEqual(k9)) k = 9;
+        else return Unknown;
+        if ((seen & (1 << k)) != 0) return Refused;
+        seen |= 1 << k;
+        return k;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool Layers(ref Utf8JsonReader reader, byte[] text, List<LayerResponse> into)
+    {
+        if (reader.TokenType == JsonTokenType.Null) return true;
+        if (reader.TokenType != JsonTokenType.StartArray) return false;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (Layer(ref reader, text) is not { } layer) return false;
+            into.Add(layer);
+        }
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static LayerResponse? Layer(ref Utf8JsonReader reader, byte[] text)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject) return null;
+        var layer = new LayerResponse();
+        var seen = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = Key(ref reader, ref seen, "name"u8, "type"u8, "width"u8, "height"u8, "data"u8, "objects"u8);
+            if (key == Unknown) { reader.Skip(); continue; }
+            if (key == Refused) return null;
+            reader.Read();
+            var ok = key switch
+            {
+                0 => Text(ref reader, out layer.name),
+                1 => Text(ref reader, out layer.type),
+                2 => Int(ref reader, out layer.width),
+                3 => Int(ref reader, out layer.height),
+                4 => Cells(ref reader, layer.data),
+                _ => Objects(ref reader, text, layer.objects),
+            };
+            if (!ok) return null;
+        }
+        return layer;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool Cells(ref Utf8JsonReader reader, List<long> into)
+    {
+        if (reader.TokenType == JsonTokenType.Null) return true;
+        if (reader.TokenType != JsonTokenType.StartArray) return false;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out var cell)) return false;
+            into.Add(cell);
+        }
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool Objects(ref Utf8JsonReader reader, byte[] text, List<LayerObjectResponse> into)
+    {
+        if (reader.TokenType == JsonTokenType.Null) return true;
+        if (reader.TokenType != JsonTokenType.StartArray) return false;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (Object(ref reader, text) is not { } o) return false;
+            into.Add(o);
+        }
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static LayerObjectResponse? Object(ref Utf8JsonReader reader, byte[] text)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject) return null;
+        var o = new LayerObjectResponse();
+        var seen = 0;
+        var className = "";
+        var classRefused = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = Key(ref reader, ref seen, "id"u8, "gid"u8, "type"u8, "class"u8, "x"u8, "y"u8, "width"u8, "height"u8, "rotation"u8, "properties"u8);
+            if (key == Unknown) { reader.Skip(); continue; }
+            if (key == Refused) return null;
+            reader.Read();
+            bool ok;
+            switch (key)
+            {
+                case 0: ok = Int(ref reader, out o.id); break;
+                case 1: ok = reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out o.gid); break;
+                case 2: ok = Text(ref reader, out o.type); break;
+                // The class counts only when the type is empty: a class of another kind is refused then.
+                case 3: ok = true; classRefused = !Text(ref reader, out className); break;
+                case 4: ok = Float(ref reader, out o.x); break;
+                case 5: ok = Float(ref reader, out o.y); break;
+                case 6: ok = Float(ref reader, out o.width); break;
+                case 7: ok = Float(ref reader, out o.height); break;
+                case 8: ok = Float(ref reader, out o.rotation); break;
+                default:
+                    var properties = Properties(ref reader, text);
+                    ok = properties != null;
+                    if (properties != null) o.properties = properties;
+                    break;
+            }
+            if (!ok) return null;
+        }
+        if (o.type.Length == 0)
+        {
+            // Editors of the 1.9 line write an object's class under "class", older ones under "type".
+            if (classRefused) return null;
+            o.type = className;
+        }
+        return o;
+    }
+
+    /// <summary>A list of named properties; null when it is neither a list of records nor null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static List<JsonProperty>? Properties(ref Utf8JsonReader reader, byte[] text)
+    {
+        var list = new List<JsonProperty>();
+        if (reader.TokenType == JsonTokenType.Null) return list;
+        if (reader.TokenType != JsonTokenType.StartArray) return null;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject) return null;
+            var p = new JsonProperty();
+            var seen = 0;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = Key(ref reader, ref seen, "name"u8, "type"u8, "value"u8);
+                if (key == Unknown) { reader.Skip(); continue; }
+                if (key == Refused) return null;
+                reader.Read();
+                var ok = key switch
+                {
+                    0 => Text(ref reader, out p.name),
+                    1 => Text(ref reader, out p.type),
+                    _ => Value(ref reader, text, out p.value),
+                };
+                if (!ok) return null;
+            }
+            list.Add(p);
+        }
+        return list;
+    }
+
+    /// <summary>A property's value as text: a string as it reads, true and false as words, null as
+    /// empty text, a number, list or record as it is written in the document.</summary>
+    private static bool Value(ref Utf8JsonReader reader, byte[] text, out string value)
+    {
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.String: value = reader.GetString() ?? ""; return true;
+            case JsonTokenType.True: value = "true"; return true;
+            case JsonTokenType.False: value = "false"; return true;
+            case JsonTokenType.Null: value = ""; return true;
+            case JsonTokenType.Number: value = Encoding.UTF8.GetString(reader.ValueSpan); return true;
+            default:
+                var start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                value = Encoding.UTF8.GetString(text, start, (int)reader.TokenStartIndex + 1 - start);
+                return true;
+        }
+    }
+
+    private static bool Text(ref Utf8JsonReader reader, out string value)
+    {
+        value = "";
+        if (reader.TokenType == JsonTokenType.Null) return true;
+        if (reader.TokenType != JsonTokenType.String) return false;
+        value = reader.GetString() ?? "";
+        return true;
+    }
+
+    private static bool Int(ref Utf8JsonReader reader, out int value)
+    {
+        value = 0;
+        return reader.TokenType == JsonTokenType.Null || (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out value));
+    }
+
+    private static bool Float(ref Utf8JsonReader reader, out float value)
+    {
+        value = 0f;
+        if (reader.TokenType == JsonTokenType.Null) return true;
+        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetDouble(out var d) || !double.IsFinite(d)) return false;
+        value = (float)d;
+        return true;
+    }
+}
