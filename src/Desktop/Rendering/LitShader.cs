@@ -102,7 +102,7 @@ internal static class LitShader
         void main()
         {
             vec3 n = normalize(fragNormal);
-            shade(max(dot(n, -lightDir), 0.0));
+            sunlit(max(dot(n, -lightDir), 0.0));
         }
         """;
 
@@ -111,7 +111,7 @@ internal static class LitShader
         #version 330
         flat in float fragSun;
         {{Sunlit}}
-        void main() { shade(fragSun); }
+        void main() { sunlit(fragSun); }
         """;
 
     // The colour lit by the sun at angle cosine d, in or out of shadow.
@@ -121,7 +121,7 @@ internal static class LitShader
         uniform vec4 colDiffuse;
         uniform sampler2D shadowMap;
         out vec4 finalColor;
-        void shade(float d)
+        void sunlit(float d)
         {
             vec4 s = texture(shadowMap, fragShadow.xy);
             float above = s.g * {{ShadowMap.MaxHeightGlsl}} / max(s.r, 0.004) - fragShadow.z;
