@@ -43,15 +43,37 @@ internal static class LitShader
     /// leaves its per-instance setup in the mesh's vertex array, so both must use the same slots.</summary>
     public const string InstancedVertex = $$"""
         #version 330
+        out vec3 fragNormal;
+        {{InstancedPlace}}
+        void main()
+        {
+            fragNormal = place();
+        }
+        """;
+
+    /// <summary>Instanced boxes and quads: their faces are flat, so the sun's angle is the same all
+    /// over a face and is worked out once per vertex instead of once per pixel.</summary>
+    public const string InstancedFlatVertex = $$"""
+        #version 330
+        uniform vec3 lightDir;
+        flat out float fragSun;
+        {{InstancedPlace}}
+        void main()
+        {
+            fragSun = max(dot(normalize(place()), -lightDir), 0.0);
+        }
+        """;
+
+    // The instanced placement both instanced shaders share; returns the unnormalised normal.
+    private const string InstancedPlace = $$"""
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         layout(location = 12) in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
         out vec4 fragColor;
         {{ShadowPlace}}
-        void main()
+        vec3 place()
         {
             mat4 model = instanceTransform;
             vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
@@ -60,11 +82,11 @@ internal static class LitShader
             vec3 x12 = cross(c1, c2);
             // A mirroring placement turns the cofactors inside out; the determinant's sign undoes it.
             float side = dot(c0, x12) < 0.0 ? -1.0 : 1.0;
-            fragNormal = side * (mat3(x12, cross(c2, c0), cross(c0, c1)) * vertexNormal);
             fragColor = vec4(tint, 1.0) * vertexColor;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragShadow = shadowPlace(world.xyz);
             gl_Position = mvp * world;
+            return side * (mat3(x12, cross(c2, c0), cross(c0, c1)) * vertexNormal);
         }
         """;
 
@@ -75,16 +97,32 @@ internal static class LitShader
     public const string Fragment = $$"""
         #version 330
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragShadow;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
-        uniform sampler2D shadowMap;
-        out vec4 finalColor;
+        {{Sunlit}}
         void main()
         {
             vec3 n = normalize(fragNormal);
-            float d = max(dot(n, -lightDir), 0.0);
+            sunlit(max(dot(n, -lightDir), 0.0));
+        }
+        """;
+
+    /// <summary>The same for <see cref="InstancedFlatVertex"/>, whose sun angle comes per face.</summary>
+    public const string FlatFragment = $$"""
+        #version 330
+        flat in float fragSun;
+        {{Sunlit}}
+        void main() { sunlit(fragSun); }
+        """;
+
+    // The colour lit by the sun at angle cosine d, in or out of shadow.
+    private const string Sunlit = $$"""
+        in vec4 fragColor;
+        in vec3 fragShadow;
+        uniform vec4 colDiffuse;
+        uniform sampler2D shadowMap;
+        out vec4 finalColor;
+        void sunlit(float d)
+        {
             vec4 s = texture(shadowMap, fragShadow.xy);
             float above = s.g * {{ShadowMap.MaxHeightGlsl}} / max(s.r, 0.004) - fragShadow.z;
             float shade = s.r * clamp((above - 0.04) * 25.0, 0.0, 1.0);

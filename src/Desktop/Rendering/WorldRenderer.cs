@@ -39,6 +39,9 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
     private Material _instancedMaterial;
     private readonly Shader _instancedUnlitShader;
     private Material _instancedUnlitMaterial;
+    private readonly Shader _instancedFlatShader;
+    private Material _instancedFlatMaterial;
+    private readonly ShadowUniforms _instancedFlatShadows;
     private readonly InstanceBatches _opaqueBatches = new();
     private readonly InstanceBatches _transparentBatches = new();
     private readonly ViewFrustum _frustum = new();
@@ -80,6 +83,13 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         _instancedUnlitShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedUnlitShader, "instanceTransform");
         _instancedUnlitMaterial = Raylib.LoadMaterialDefault();
         _instancedUnlitMaterial.Shader = _instancedUnlitShader;
+
+        _instancedFlatShader = Raylib.LoadShaderFromMemory(LitShader.InstancedFlatVertex, LitShader.FlatFragment);
+        _instancedFlatShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedFlatShader, "instanceTransform");
+        Raylib.SetShaderValue(_instancedFlatShader, Raylib.GetShaderLocation(_instancedFlatShader, "lightDir"), light, ShaderUniformDataType.Vec3);
+        _instancedFlatMaterial = Raylib.LoadMaterialDefault();
+        _instancedFlatMaterial.Shader = _instancedFlatShader;
+        _instancedFlatShadows = new ShadowUniforms(_instancedFlatShader, _instancedFlatMaterial, _shadowMap);
     }
 
     public string ContentDir { get; }
@@ -105,6 +115,7 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             CollectShapes(engine);
             _litShadows.Set(_shadowMap);
             _instancedShadows.Set(_shadowMap);
+            _instancedFlatShadows.Set(_shadowMap);
             _edges.Begin(_view.Width, _view.Height, ToRaylib(main.Background));
             BeginMode3D(cam, inTarget: true);
             Rlgl.DisableBackfaceCulling();
@@ -114,6 +125,8 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
             _edges.End();
             _viewport.Apply();
             _edges.Present(new Rectangle(_view.X, _view.Y, _view.Width, _view.Height));
+            // Sent at once, so that software GL smooths the edges while the shadows and the HUD are prepared.
+            GlFlush.Now();
             DrawShadows();
             _viewport.Apply();
             DrawWorldText(engine, cam);
@@ -301,7 +314,9 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         foreach (var b in batches.Used)
         {
             Rlgl.SetCullFace(b.Unmirrored ? 1 : 0);
-            var material = b.Unlit ? _instancedUnlitMaterial : _instancedMaterial;
+            var material = b.Unlit ? _instancedUnlitMaterial
+                : b.MeshIndex is Primitives.CubeIndex or Primitives.PlaneIndex ? _instancedFlatMaterial
+                : _instancedMaterial;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = b.Color;
             fixed (Matrix4x4* transforms = b.Transforms)
                 Raylib.DrawMeshInstanced(_primitives.ByIndex(b.MeshIndex), material, transforms, b.Count);
@@ -381,6 +396,7 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
         Raylib.UnloadShader(_instancedShader);
         Raylib.UnloadShader(_unlitShader);
         Raylib.UnloadShader(_instancedUnlitShader);
+        Raylib.UnloadShader(_instancedFlatShader);
         _edges.Dispose();
         _shadowMap.Dispose();
     }
