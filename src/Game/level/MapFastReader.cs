@@ -130,12 +130,29 @@ internal static class MapFastReader
     {
         if (reader.TokenType == JsonTokenType.Null) return true;
         if (reader.TokenType != JsonTokenType.StartArray) return false;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        // The cells gather in pooled room first, so the layer's list is made once at its size
+        // rather than doubling its way up through a large grid.
+        var cells = ArrayPool<long>.Shared.Rent(256);
+        var n = 0;
+        try
         {
-            if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out var cell)) return false;
-            into.Add(cell);
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out var cell)) return false;
+                if (n == cells.Length)
+                {
+                    var more = ArrayPool<long>.Shared.Rent(2 * n);
+                    cells.AsSpan(0, n).CopyTo(more);
+                    ArrayPool<long>.Shared.Return(cells);
+                    cells = more;
+                }
+                cells[n++] = cell;
+            }
+            into.Capacity = n;
+            into.AddRange(cells.AsSpan(0, n));
+            return true;
         }
-        return true;
+        finally { ArrayPool<long>.Shared.Return(cells); }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
