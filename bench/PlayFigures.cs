@@ -80,28 +80,36 @@ internal static class PlayFigures
             engine.Quit();
             return sw.Elapsed.TotalMilliseconds;
         }
-        // Warm-up builds until the JIT has been quiet for half a second (tiered code swapped in).
-        var clock = Stopwatch.StartNew();
-        var compiled = -1L;
-        var quietSince = 0.0;
-        for (var i = 0; i < 200 && clock.Elapsed.TotalSeconds < 30; i++)
-        {
-            BuildOnce();
-            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
-            if (now != compiled) { compiled = now; quietSince = clock.Elapsed.TotalSeconds; }
-            else if (i >= 2 && clock.Elapsed.TotalSeconds - quietSince >= 0.5) break;
-        }
+        WarmUp(() => BuildOnce(), maxRounds: 200);
         var builds = new List<double>();
         for (var i = 0; i < rounds; i++) builds.Add(BuildOnce());
+        // The raw parse is warmed the same way: timed while part of its code still ran unoptimised,
+        // it would read slower than it is and flatter the ratio.
+        WarmUp(() => { using (JsonDocument.Parse(document)) { } }, maxRounds: 200_000);
         var parses = new List<double>();
-        for (var i = 0; i < 2000; i++)
+        for (var i = 0; i < 1000; i++)
         {
             var sw = Stopwatch.StartNew();
             using (JsonDocument.Parse(document)) { }
             sw.Stop();
-            if (i >= 1000) parses.Add(sw.Elapsed.TotalMilliseconds);
+            parses.Add(sw.Elapsed.TotalMilliseconds);
         }
         return new BuildResult(Median(builds), Median(parses));
+    }
+
+    // Runs the work until the JIT has been quiet for half a second (tiered code swapped in).
+    private static void WarmUp(Action work, int maxRounds)
+    {
+        var clock = Stopwatch.StartNew();
+        var compiled = -1L;
+        var quietSince = 0.0;
+        for (var i = 0; i < maxRounds && clock.Elapsed.TotalSeconds < 30; i++)
+        {
+            work();
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; quietSince = clock.Elapsed.TotalSeconds; }
+            else if (i >= 2 && clock.Elapsed.TotalSeconds - quietSince >= 0.5) break;
+        }
     }
 
     private static double Median(List<double> values)
