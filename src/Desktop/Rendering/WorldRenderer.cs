@@ -58,38 +58,34 @@ internal sealed unsafe class WorldRenderer : IFrameDrawer, IDisposable
     {
         ContentDir = contentDir;
         _viewport = viewport;
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
         var light = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightDir"), light, ShaderUniformDataType.Vec3);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _material = MaterialWith(LitShader.Vertex, LitShader.Fragment, instanced: false, light, out _shader);
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
         _shadowMap = new ShadowMap(light);
         _litShadows = new ShadowUniforms(_shader, _material, _shadowMap);
 
-        _instancedShader = Raylib.LoadShaderFromMemory(LitShader.InstancedVertex, LitShader.Fragment);
-        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
-        Raylib.SetShaderValue(_instancedShader, Raylib.GetShaderLocation(_instancedShader, "lightDir"), light, ShaderUniformDataType.Vec3);
-        _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instancedShader;
+        _instancedMaterial = MaterialWith(LitShader.InstancedVertex, LitShader.Fragment, instanced: true, light, out _instancedShader);
         _instancedShadows = new ShadowUniforms(_instancedShader, _instancedMaterial, _shadowMap);
 
         // Unlit draws (cones, rings, view cones) have shaders of their own: software GL runs both
         // sides of a branch, so a switch in the lit shader would still pay for its shadow fetch.
-        _unlitShader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.UnlitFragment);
-        _unlitMaterial = Raylib.LoadMaterialDefault();
-        _unlitMaterial.Shader = _unlitShader;
-        _instancedUnlitShader = Raylib.LoadShaderFromMemory(LitShader.InstancedVertex, LitShader.UnlitFragment);
-        _instancedUnlitShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedUnlitShader, "instanceTransform");
-        _instancedUnlitMaterial = Raylib.LoadMaterialDefault();
-        _instancedUnlitMaterial.Shader = _instancedUnlitShader;
+        _unlitMaterial = MaterialWith(LitShader.Vertex, LitShader.UnlitFragment, instanced: false, light: null, out _unlitShader);
+        _instancedUnlitMaterial = MaterialWith(LitShader.InstancedVertex, LitShader.UnlitFragment, instanced: true, light: null, out _instancedUnlitShader);
 
-        _instancedFlatShader = Raylib.LoadShaderFromMemory(LitShader.InstancedFlatVertex, LitShader.FlatFragment);
-        _instancedFlatShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedFlatShader, "instanceTransform");
-        Raylib.SetShaderValue(_instancedFlatShader, Raylib.GetShaderLocation(_instancedFlatShader, "lightDir"), light, ShaderUniformDataType.Vec3);
-        _instancedFlatMaterial = Raylib.LoadMaterialDefault();
-        _instancedFlatMaterial.Shader = _instancedFlatShader;
+        _instancedFlatMaterial = MaterialWith(LitShader.InstancedFlatVertex, LitShader.FlatFragment, instanced: true, light, out _instancedFlatShader);
         _instancedFlatShadows = new ShadowUniforms(_instancedFlatShader, _instancedFlatMaterial, _shadowMap);
+    }
+
+    // A default material drawing through the given shaders: an instanced one takes each copy's
+    // transform from an attribute, a lit one the sun's direction.
+    private static Material MaterialWith(string vertex, string fragment, bool instanced, Vector3? light, out Shader shader)
+    {
+        shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        if (light is { } sun) Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), sun, ShaderUniformDataType.Vec3);
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
     }
 
     public string ContentDir { get; }
