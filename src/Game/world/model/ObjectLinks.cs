@@ -77,25 +77,9 @@ public static class ObjectLinks
         }
     }
 
-    /// <summary>For each built entity with a <typeparamref name="T"/>, in build order, one entry per
-    /// occurrence of its data id in <paramref name="ids"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static List<T> ResolveAll<T>(IReadOnlyList<Entity>? objects, List<int> ids) where T : class
-    {
-        var result = new List<T>();
-        if (objects == null || ids.Count == 0) return result;
-        foreach (var e in objects)
-        {
-            // The id first: most entities (every tile) carry none of the ids.
-            if (!e || e.GetComponent<BaseData>() is not { } data || !ids.Contains(data.id) || e.GetComponent<T>() is not { } component) continue;
-            foreach (var id in ids)
-                if (id == data.id) result.Add(component);
-        }
-        return result;
-    }
-
-    /// <summary>As <see cref="ResolveAll{T}(IReadOnlyList{Entity}, List{int})"/> over the level's
-    /// objects, whose data components the level has found once already while it is initialised.</summary>
+    /// <summary>For each of the level's objects with a <typeparamref name="T"/>, in build order, one
+    /// entry per occurrence of its data id in <paramref name="ids"/>. The objects' data components
+    /// come from the level, which finds each once while it is initialised.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<T> ResolveAll<T>(Parsers.Level level, List<int> ids) where T : class
     {
@@ -105,6 +89,7 @@ public static class ObjectLinks
         for (var i = 0; i < objects.Count; i++)
         {
             var e = objects[i];
+            // The id first: most objects (every tile) carry none of the ids.
             if (!e || level.DataOf(i) is not { } data || !ids.Contains(data.id) || e.GetComponent<T>() is not { } component) continue;
             foreach (var id in ids)
                 if (id == data.id) result.Add(component);
