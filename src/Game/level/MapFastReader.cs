@@ -51,7 +51,7 @@ internal static class MapFastReader
                 if (Properties(ref reader, text) is not { } properties) return null;
                 map.properties = properties;
             }
-            else if (!Layers(ref reader, text, map.layers)) return null;
+            else if (!Records(ref reader, text, map.layers, Layer)) return null;
         }
         // Past the root only white space may follow (the reader refuses anything else).
         return reader.Read() ? null : map;
@@ -86,15 +86,19 @@ internal static class MapFastReader
         return k;
     }
 
+    private delegate T? RecordReader<T>(ref Utf8JsonReader reader, byte[] text) where T : class;
+
+    /// <summary>A list of records (layers, objects) into <paramref name="into"/>; false when it is
+    /// neither a list nor null, or one of its records is refused.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Layers(ref Utf8JsonReader reader, byte[] text, List<LayerResponse> into)
+    private static bool Records<T>(ref Utf8JsonReader reader, byte[] text, List<T> into, RecordReader<T> read) where T : class
     {
         if (reader.TokenType == JsonTokenType.Null) return true;
         if (reader.TokenType != JsonTokenType.StartArray) return false;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (Layer(ref reader, text) is not { } layer) return false;
-            into.Add(layer);
+            if (read(ref reader, text) is not { } record) return false;
+            into.Add(record);
         }
         return true;
     }
@@ -118,7 +122,7 @@ internal static class MapFastReader
                 2 => Int(ref reader, out layer.width),
                 3 => Int(ref reader, out layer.height),
                 4 => Cells(ref reader, layer.data),
-                _ => Objects(ref reader, text, layer.objects),
+                _ => Records(ref reader, text, layer.objects, Object),
             };
             if (!ok) return null;
         }
@@ -153,19 +157,6 @@ internal static class MapFastReader
             return true;
         }
         finally { ArrayPool<long>.Shared.Return(cells); }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Objects(ref Utf8JsonReader reader, byte[] text, List<LayerObjectResponse> into)
-    {
-        if (reader.TokenType == JsonTokenType.Null) return true;
-        if (reader.TokenType != JsonTokenType.StartArray) return false;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-        {
-            if (Object(ref reader, text) is not { } o) return false;
-            into.Add(o);
-        }
-        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
