@@ -238,31 +238,14 @@ public static class DocumentReader
 
     /// <summary>Where a value sits in the document ("layers[0].objects[3].properties[1]"), spelled out
     /// only when an error names it.</summary>
-    private readonly struct Place
+    private readonly record struct Place(string Root, int RootIndex, string? List, int ListItem, string? SubList, int SubItem)
     {
-        private readonly string _root;
-        private readonly int _rootIndex;
-        private readonly string? _list;
-        private readonly int _item;
-        private readonly string? _subList;
-        private readonly int _subItem;
-
         public Place(string root, int index = -1) : this(root, index, null, 0, null, 0) { }
-
-        private Place(string root, int rootIndex, string? list, int item, string? subList, int subItem)
-        {
-            _root = root;
-            _rootIndex = rootIndex;
-            _list = list;
-            _item = item;
-            _subList = subList;
-            _subItem = subItem;
-        }
 
         /// <summary>Item <paramref name="index"/> of the list under <paramref name="key"/>.</summary>
         public Place Item(string key, int index) =>
-            _list == null ? new Place(_root, _rootIndex, key, index, null, 0)
-            : _subList == null ? new Place(_root, _rootIndex, _list, _item, key, index)
+            List == null ? this with { List = key, ListItem = index }
+            : SubList == null ? this with { SubList = key, SubItem = index }
             : throw new InvalidOperationException("places are at most three lists deep");
 
         /// <summary>The text of the value under <paramref name="key"/>.</summary>
@@ -270,9 +253,9 @@ public static class DocumentReader
 
         public override string ToString()
         {
-            var text = _rootIndex < 0 ? _root : $"{_root}[{_rootIndex}]";
-            if (_list != null) text = $"{text}.{_list}[{_item}]";
-            if (_subList != null) text = $"{text}.{_subList}[{_subItem}]";
+            var text = RootIndex < 0 ? Root : $"{Root}[{RootIndex}]";
+            if (List != null) text = $"{text}.{List}[{ListItem}]";
+            if (SubList != null) text = $"{text}.{SubList}[{SubItem}]";
             return text;
         }
     }
