@@ -61,19 +61,22 @@ public sealed class Parser
         _mapResponse = map;
         _tiles = new List<Entity>(PlacesIn(map));
         ReserveForBuild(map);
-        _map = CreateMap();
-        foreach (var layer in map.layers)
+        using (_engine.Physics.FileAtNextSync())
         {
-            var node = layer.IsTilesLayer ? GetTilesLayer(layer) : GetObjectsLayer(layer);
-            node.Transform.SetParent(_map.Transform, worldPositionStays: true);
-            if (!layer.IsTilesLayer)
+            _map = CreateMap();
+            foreach (var layer in map.layers)
             {
-                node.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-                node.Transform.Rotate(new Vector3(0f, 90f, 0f));
-                KeepPlacementWithoutMirror(node.Transform);
+                var node = layer.IsTilesLayer ? GetTilesLayer(layer) : GetObjectsLayer(layer);
+                node.Transform.SetParent(_map.Transform, worldPositionStays: true);
+                if (!layer.IsTilesLayer)
+                {
+                    node.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+                    node.Transform.Rotate(new Vector3(0f, 90f, 0f));
+                    KeepPlacementWithoutMirror(node.Transform);
+                }
             }
+            _map.Transform.Rotate(new Vector3(180f, 0f, 0f));
         }
-        _map.Transform.Rotate(new Vector3(180f, 0f, 0f));
         var level = new Level(_map, _tiles, map);
         InitializeLevel(level);
         return level;

@@ -94,13 +94,41 @@ public sealed partial class PhysicsWorld
         volume.Proxy = p;
         p.ListIndex = _proxies.Count;
         _proxies.Add(p);
-        p.Shape = volume.BuildShape();
         Relink(p);
-        _grid.Insert(p);
         var t = p.Transform;
         p.NextOnTransform = t.PhysicsProxies;
         t.PhysicsProxies = p;
         t.CountProxy(+1);
+        // A level under construction moves and turns its parts after creating them: its volumes
+        // get their shape and their cells once, at the first sync after the parts are in place.
+        if (_fileLater > 0) QueueDirty(p);
+        else
+        {
+            p.Shape = volume.BuildShape();
+            _grid.Insert(p);
+        }
+    }
+
+    private int _fileLater;
+
+    /// <summary>Until the returned scope ends, volumes switched on are filed in the grid at the next
+    /// sync (a query or a step) rather than at once: for building a level, whose parts are placed,
+    /// turned and mirrored after their volumes switch on, so filing them at once would be undone.</summary>
+    public FilingScope FileAtNextSync()
+    {
+        _fileLater++;
+        return new FilingScope(this);
+    }
+
+    /// <summary>See <see cref="FileAtNextSync"/>.</summary>
+    public readonly struct FilingScope : IDisposable
+    {
+        private readonly PhysicsWorld? _world;
+        internal FilingScope(PhysicsWorld world) => _world = world;
+        public void Dispose()
+        {
+            if (_world != null) _world._fileLater--;
+        }
     }
 
     internal void Unregister(Volume volume)

@@ -237,4 +237,31 @@ public class QueryTests
         Assert.Same(wall, hit.Volume);
         Assert.Equal("floor", Engine.Physics.OverlapSphere(new Vector3(3f, -1f, 0f), 0.2f, 1 << 5).Single().Entity.Name);
     }
+
+    [Fact]
+    public void Volumes_switched_on_while_filing_waits_are_found_where_they_end_up_and_not_where_they_began()
+    {
+        var map = Engine.CreateEntity("map");
+        BoxVolume wall, gone;
+        using (Engine.Physics.FileAtNextSync())
+        {
+            wall = Box("wall", new Vector3(0f, 0f, 5f), parent: map.Transform);
+            // A query while the build goes on sees the volumes as they stand then.
+            Assert.Same(wall, Engine.Physics.OverlapSphere(new Vector3(0f, 0f, 5f), 0.2f).Single());
+            // Switched off again before it was ever filed.
+            gone = Box("gone", new Vector3(2f, 0f, 5f), parent: map.Transform);
+            map.Transform.Rotate(new Vector3(180f, 0f, 0f));
+            gone.Enabled = false;
+        }
+        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(0f, 0f, 5f), 0.2f));
+        Assert.Same(wall, Engine.Physics.OverlapSphere(new Vector3(0f, 0f, -5f), 0.2f).Single());
+        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(2f, 0f, -5f), 0.2f));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 0f, 0f), -Vector3.UnitZ, out var hit));
+        Assert.Same(wall, hit.Volume);
+        Assert.Equal(4.5f, hit.Distance, 4);
+
+        // Once the scope is over, a volume is filed as it switches on.
+        var late = Box("late", new Vector3(8f, 0f, 0f));
+        Assert.Same(late, Engine.Physics.OverlapSphere(new Vector3(8f, 0f, 0f), 0.2f).Single());
+    }
 }
