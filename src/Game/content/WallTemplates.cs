@@ -12,8 +12,6 @@ internal static class WallTemplates
 {
     /// <summary>Height of every wall block.</summary>
     public const float WallHeight = 1f;
-    /// <summary>Mass of a breakable wall's piece: heavy enough that the blast scatters it over a cell or two.</summary>
-    private const float PieceMass = 15f;
 
     public static Entity OuterWall(Engine engine, ThemeLook look) => Block<OuterWall, OuterWallData>(engine, "Outer Wall", look.OuterWall, 1f);
 
@@ -30,8 +28,9 @@ internal static class WallTemplates
         return e;
     }
 
-    /// <summary>One inner wall for plain and breakable walls alike: four pieces over a rubble slab.
-    /// The palette's <c>destructible</c> decides whether a blast can break it and how it looks.</summary>
+    /// <summary>One inner wall for plain and breakable walls alike: a whole block over a rubble slab.
+    /// The palette's <c>destructible</c> decides whether a blast can break it and how it looks; a
+    /// breakable wall gets its four pieces when it is created (see <see cref="BreakableWallLook"/>).</summary>
     public static Entity InnerWall(Engine engine, ThemeLook look, AudioClip crumble1, AudioClip crumble2)
     {
         var e = Root(engine, "Inner Wall", GameLayers.Obstacles);
@@ -42,21 +41,11 @@ internal static class WallTemplates
         var rubble = Child(e, "Rubble", Vector3.Zero);
         Shape(rubble, ShapeKind.Box, new Vector3(0.9f, 0.3f, 0.9f), look.Rubble, new Vector3(0f, 0.15f, 0f));
 
-        var pieces = new List<ShapeRenderer>();
-        var bodies = new List<Body>();
-        foreach (var (x, z) in new[] { (-0.25f, -0.25f), (0.25f, -0.25f), (-0.25f, 0.25f), (0.25f, 0.25f) })
-        {
-            var piece = Child(e, "Piece", new Vector3(x, WallHeight / 2f, z));
-            pieces.Add(Shape(piece, ShapeKind.Box, new Vector3(0.5f, WallHeight, 0.5f), look.InnerWall));
-            bodies.Add(piece.AddComponent<Body>(b => { b.UseGravity = false; b.Mass = PieceMass; b.LinearDamping = 0.5f; }));
-        }
-
         var whole = Child(e, "Whole", Vector3.Zero);
         var wholeShape = Shape(whole, ShapeKind.Box, new Vector3(1f, WallHeight, 1f), look.InnerWall, new Vector3(0f, WallHeight / 2f, 0f));
-        e.AddComponent<BreakableWallLook>(l => { l.breakableMaterial = look.Breakable; l.pieces = pieces; l.whole = wholeShape; });
+        e.AddComponent<BreakableWallLook>(l => { l.pieceMaterial = look.InnerWall; l.breakableMaterial = look.Breakable; l.whole = wholeShape; });
         e.AddComponent<DestroyInnerWall>(w =>
         {
-            w._objectsToForce = bodies;
             w._collidersToDisableOnDestroy = new List<Volume> { blocking };
             w._stateObjects = new List<Transform> { rubble.Transform };
             w._wallSource = source;

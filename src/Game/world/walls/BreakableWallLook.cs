@@ -1,31 +1,54 @@
+using System.Numerics;
 using Hackline.Platform.Core;
 using Hackline.Platform.Physics;
 using Hackline.Platform.Rendering;
 
 /// <summary>Inner walls share one template whether or not they can be blown up; the palette marks the
-/// breakable ones <c>destructible</c>. On creation this gives those their cracked look (their four
-/// pieces drawn a little apart, the dark rubble showing in the cracks) and draws the others as one
-/// whole block, with their pieces hidden and out of the physics, so their tops show no seams.</summary>
+/// breakable ones <c>destructible</c>. On creation this gives those their four pieces, drawn a little
+/// apart in the cracked look with the dark rubble showing in the cracks, for the blast to push, and
+/// draws the others as one whole block. Plain walls, most of a level's inner walls, never break, so
+/// they are built without pieces at all.</summary>
 public sealed class BreakableWallLook : Component
 {
+    public Material? pieceMaterial;
     public Material? breakableMaterial;
+    /// <summary>The pieces of a breakable wall, made on creation (a copy of a live wall brings its own).</summary>
     public List<ShapeRenderer> pieces = new();
     /// <summary>The one block a wall that cannot break is drawn as.</summary>
     public ShapeRenderer? whole;
     /// <summary>How much of its quarter a breakable piece fills; the rest is the crack.</summary>
     public const float CrackedFill = 0.9f;
+    /// <summary>Mass of a piece: heavy enough that the blast scatters it over a cell or two.</summary>
+    private const float PieceMass = 15f;
+    private static readonly Vector2[] Quarters = [new(-0.25f, -0.25f), new(0.25f, -0.25f), new(-0.25f, 0.25f), new(0.25f, 0.25f)];
 
     protected override void OnCreate()
     {
         var breakable = GetComponent<BaseData>() is { destructible: true };
-        foreach (var piece in pieces)
+        var hasWhole = whole != null && whole;
+        if (hasWhole) whole!.Enabled = !breakable;
+        // Without a whole block even a plain wall is drawn as its pieces, uncracked and out of physics.
+        if (pieces.Count == 0 && (breakable || !hasWhole)) MakePieces(breakable);
+    }
+
+    private void MakePieces(bool breakable)
+    {
+        var material = breakable && breakableMaterial != null ? breakableMaterial : pieceMaterial;
+        var fill = breakable ? CrackedFill : 1f;
+        var breaker = GetComponent<DestroyInnerWall>();
+        foreach (var q in Quarters)
         {
-            if (!piece) continue;
-            if (breakable && breakableMaterial != null) piece.Material = breakableMaterial;
-            if (breakable) piece.Size = new System.Numerics.Vector3(piece.Size.X * CrackedFill, piece.Size.Y, piece.Size.Z * CrackedFill);
-            if (whole != null) piece.Enabled = breakable;
-            if (!breakable && piece.GetComponent<Body>() is { } body) body.Enabled = false;
+            var piece = Engine.CreateEntity("Piece", Transform);
+            piece.Layer = Entity.Layer;
+            piece.Transform.LocalPosition = new Vector3(q.X, Hackline.Game.Content.WallTemplates.WallHeight / 2f, q.Y);
+            pieces.Add(piece.AddComponent<ShapeRenderer>(s =>
+            {
+                s.Shape = ShapeKind.Box;
+                s.Size = new Vector3(0.5f * fill, Hackline.Game.Content.WallTemplates.WallHeight, 0.5f * fill);
+                s.Material = material;
+            }));
+            var body = piece.AddComponent<Body>(b => { b.UseGravity = false; b.Mass = PieceMass; b.LinearDamping = 0.5f; b.Enabled = breakable; });
+            if (breakable) breaker?._objectsToForce.Add(body);
         }
-        if (whole != null && whole) whole.Enabled = !breakable;
     }
 }
