@@ -80,7 +80,10 @@ internal static class PlayFigures
             engine.Quit();
             return sw.Elapsed.TotalMilliseconds;
         }
-        WarmUp(() => BuildOnce(), maxRounds: 200);
+        // Warmed like the raw parse below, until the JIT is quiet: a build runs code of the game that
+        // the runtime recompiles optimised only after many calls, and timed before that the figure
+        // would be of half-compiled code (a cap of a few hundred rounds cut the warm-up short).
+        WarmUp(() => BuildOnce(), maxRounds: 200_000);
         var builds = new List<double>();
         for (var i = 0; i < rounds; i++) builds.Add(BuildOnce());
         // The raw parse is warmed the same way: timed while part of its code still ran unoptimised,
@@ -94,6 +97,7 @@ internal static class PlayFigures
             sw.Stop();
             parses.Add(sw.Elapsed.TotalMilliseconds);
         }
+        if (Environment.GetEnvironmentVariable("BENCHDBG") == "1") Console.Error.WriteLine("builds: " + string.Join(" ", builds.Select(b => b.ToString("0.000"))));
         return new BuildResult(Median(builds), Median(parses));
     }
 
@@ -108,8 +112,9 @@ internal static class PlayFigures
             work();
             var now = System.Runtime.JitInfo.GetCompiledMethodCount();
             if (now != compiled) { compiled = now; quietSince = clock.Elapsed.TotalSeconds; }
-            else if (i >= 2 && clock.Elapsed.TotalSeconds - quietSince >= 0.5) break;
+            else if (i >= 2 && clock.Elapsed.TotalSeconds - quietSince >= 0.5) { if (Environment.GetEnvironmentVariable("BENCHDBG") == "1") Console.Error.WriteLine($"warm-up quiet after {i + 1} rounds, {clock.Elapsed.TotalSeconds:0.0} s"); return; }
         }
+        if (Environment.GetEnvironmentVariable("BENCHDBG") == "1") Console.Error.WriteLine($"warm-up cut at {maxRounds} rounds, {clock.Elapsed.TotalSeconds:0.0} s");
     }
 
     private static double Median(List<double> values)

@@ -28,9 +28,9 @@ internal static class WallTemplates
         return e;
     }
 
-    /// <summary>One inner wall for plain and breakable walls alike: a whole block over a rubble slab.
-    /// The palette's <c>destructible</c> decides whether a blast can break it and how it looks; a
-    /// breakable wall gets its four pieces when it is created (see <see cref="BreakableWallLook"/>).</summary>
+    /// <summary>One inner wall for plain and breakable walls alike: a whole block. The palette's
+    /// <c>destructible</c> decides whether a blast can break it and how it looks; a breakable wall
+    /// gets its rubble slab and four pieces when it is created (see <see cref="BreakableWallLook"/>).</summary>
     public static Entity InnerWall(Engine engine, ThemeLook look, AudioClip crumble1, AudioClip crumble2)
     {
         var e = Root(engine, "Inner Wall", GameLayers.Obstacles);
@@ -38,16 +38,18 @@ internal static class WallTemplates
         Obstacle<InnerWall, BaseObstacleAI, InnerWallData>(e, d => d.solid = true);
         var source = e.AddComponent<AudioSource>();
 
-        var rubble = Child(e, "Rubble", Vector3.Zero);
-        Shape(rubble, ShapeKind.Box, new Vector3(0.9f, 0.3f, 0.9f), look.Rubble, new Vector3(0f, 0.15f, 0f));
-
         var whole = Child(e, "Whole", Vector3.Zero);
         var wholeShape = Shape(whole, ShapeKind.Box, new Vector3(1f, WallHeight, 1f), look.InnerWall, new Vector3(0f, WallHeight / 2f, 0f));
-        e.AddComponent<BreakableWallLook>(l => { l.pieceMaterial = look.InnerWall; l.breakableMaterial = look.Breakable; l.whole = wholeShape; });
+        e.AddComponent<BreakableWallLook>(l =>
+        {
+            l.pieceMaterial = look.InnerWall;
+            l.breakableMaterial = look.Breakable;
+            l.rubbleMaterial = look.Rubble;
+            l.whole = wholeShape;
+        });
         e.AddComponent<DestroyInnerWall>(w =>
         {
             w._collidersToDisableOnDestroy = new List<Volume> { blocking };
-            w._stateObjects = new List<Transform> { rubble.Transform };
             w._wallSource = source;
             w._destroySound1 = crumble1;
             w._destroySound2 = crumble2;
