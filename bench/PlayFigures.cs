@@ -70,8 +70,12 @@ internal static class PlayFigures
     /// scene has them) and of <see cref="JsonDocument.Parse(string, JsonDocumentOptions)"/> of it.</summary>
     public static BuildResult Build(string document, int rounds = 9)
     {
-        double BuildOnce()
+        double BuildOnce(bool timed)
         {
+            // A timed round starts on a collected heap: the engines of earlier rounds are garbage, and a
+            // collection of them landing inside one build (with that build's live level to promote)
+            // would time the collector instead of the build.
+            if (timed) { GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect(); }
             var engine = ToolEngine.Create(null, out var palettes);
             var sw = Stopwatch.StartNew();
             var level = new Parsers.Parser(engine, palettes, 1f, 1f).GetMap(document);
@@ -83,9 +87,9 @@ internal static class PlayFigures
         // Warmed like the raw parse below, until the JIT is quiet: a build runs code of the game that
         // the runtime recompiles optimised only after many calls, and timed before that the figure
         // would be of half-compiled code (a cap of a few hundred rounds cut the warm-up short).
-        WarmUp(() => BuildOnce(), maxRounds: 200_000);
+        WarmUp(() => BuildOnce(timed: false), maxRounds: 200_000);
         var builds = new List<double>();
-        for (var i = 0; i < rounds; i++) builds.Add(BuildOnce());
+        for (var i = 0; i < rounds; i++) builds.Add(BuildOnce(timed: true));
         // The raw parse is warmed the same way: timed while part of its code still ran unoptimised,
         // it would read slower than it is and flatter the ratio.
         WarmUp(() => { using (JsonDocument.Parse(document)) { } }, maxRounds: 200_000);
@@ -97,7 +101,6 @@ internal static class PlayFigures
             sw.Stop();
             parses.Add(sw.Elapsed.TotalMilliseconds);
         }
-        if (Environment.GetEnvironmentVariable("BENCHDBG") == "1") Console.Error.WriteLine("builds: " + string.Join(" ", builds.Select(b => b.ToString("0.000"))));
         return new BuildResult(Median(builds), Median(parses));
     }
 
@@ -112,9 +115,8 @@ internal static class PlayFigures
             work();
             var now = System.Runtime.JitInfo.GetCompiledMethodCount();
             if (now != compiled) { compiled = now; quietSince = clock.Elapsed.TotalSeconds; }
-            else if (i >= 2 && clock.Elapsed.TotalSeconds - quietSince >= 0.5) { if (Environment.GetEnvironmentVariable("BENCHDBG") == "1") Console.Error.WriteLine($"warm-up quiet after {i + 1} rounds, {clock.Elapsed.TotalSeconds:0.0} s"); return; }
+            else if (i >= 2 && clock.Elapsed.TotalSeconds - quietSince >= 0.5) break;
         }
-        if (Environment.GetEnvironmentVariable("BENCHDBG") == "1") Console.Error.WriteLine($"warm-up cut at {maxRounds} rounds, {clock.Elapsed.TotalSeconds:0.0} s");
     }
 
     private static double Median(List<double> values)
