@@ -8,7 +8,7 @@ namespace Hackline.Platform.Core;
 /// <summary>Shallow copies of components for <see cref="TemplateCopier"/>: one compiled copier per
 /// component type that makes the object without running a constructor and copies every field of the
 /// type and its bases, leaving the engine's bookkeeping flags (created, started, waiting for the first
-/// frame, enabled noticed, destroyed) cleared. It does what <see cref="object.MemberwiseClone"/> and a
+/// frame, enabled noticed, destroyed) and the fields marked <see cref="FreshInCopiesAttribute"/> cleared. It does what <see cref="object.MemberwiseClone"/> and a
 /// reset of those flags do, at about half the cost; a level build copies thousands of components.</summary>
 internal static class ComponentCloner
 {
@@ -42,6 +42,7 @@ internal static class ComponentCloner
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (t == typeof(Component) && FreshFlags.Contains(f.Name)) continue;
+                if (f.IsDefined(typeof(FreshInCopiesAttribute), inherit: false)) continue;
                 il.Emit(OpCodes.Ldloc, copy);
                 il.Emit(OpCodes.Ldloc, source);
                 il.Emit(OpCodes.Ldfld, f);

@@ -11,7 +11,8 @@ public abstract class Volume : Component
     /// <summary>A trigger blocks nothing; it reports entered / occupied / left instead.</summary>
     public bool IsTrigger;
 
-    internal VolumeProxy? Proxy;
+    // A copy of a live volume starts without the original's record; it gets its own when it switches on.
+    [FreshInCopies] internal VolumeProxy? Proxy;
 
     /// <summary>The body this volume moves with (the nearest enabled body on its entity or an
     /// ancestor), or null for a static volume.</summary>
@@ -63,7 +64,6 @@ public abstract class Volume : Component
     /// <summary>The shape in world space from the transform and the current fields.</summary>
     internal abstract WorldShape BuildShape();
 
-    protected internal sealed override void OnCreate() => Proxy = null;
     protected internal sealed override void OnEnabled() => Engine.Physics.Register(this);
     protected internal sealed override void OnDisabled() => Engine.Physics.Unregister(this);
 

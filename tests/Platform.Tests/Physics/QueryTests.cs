@@ -264,4 +264,21 @@ public class QueryTests
         var late = Box("late", new Vector3(8f, 0f, 0f));
         Assert.Same(late, Engine.Physics.OverlapSphere(new Vector3(8f, 0f, 0f), 0.2f).Single());
     }
+
+    [Fact]
+    public void A_copy_of_a_live_volume_answers_for_itself_even_while_it_is_hidden()
+    {
+        var live = Box("live", new Vector3(3f, 0f, 0f));
+        Assert.Same(live, Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.2f).Single());
+        var hidden = Engine.CreateEntity("hidden", active: false);
+
+        var copy = Engine.Instantiate(live.Entity, hidden.Transform, new Vector3(-4f, 0f, 0f)).GetComponent<BoxVolume>()!;
+
+        Assert.Equal(-4f, copy.Bounds.Min.X + 0.5f, 4);
+        Assert.Null(copy.AttachedBody);
+        Assert.Same(live, Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.2f).Single());
+        hidden.SetActive(true);
+        Assert.Same(copy, Engine.Physics.OverlapSphere(new Vector3(-4f, 0f, 0f), 0.2f).Single());
+        Assert.Same(live, Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.2f).Single());
+    }
 }
