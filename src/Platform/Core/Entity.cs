@@ -188,7 +188,14 @@ public sealed class Entity
         return null;
     }
 
-    internal void OnParentChanged() => Engine.RefreshActivation(this);
+    // Moving a shown entity under another shown parent (or a hidden one under a hidden parent)
+    // changes nothing below it: the walk that brings the subtree in line is spared, which matters
+    // when a level's layer of hundreds of cells is put under the map.
+    internal void OnParentChanged()
+    {
+        if (InScene && !Destroyed && ActiveInHierarchy == WasActive) return;
+        Engine.RefreshActivation(this);
+    }
 
     /// <summary>Tracks the last activation state the engine acted on.</summary>
     internal bool WasActive { get => _wasActive; set => _wasActive = value; }

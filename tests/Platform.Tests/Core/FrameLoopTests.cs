@@ -44,6 +44,33 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void Moving_a_subtree_between_parents_switches_it_only_when_it_goes_from_shown_to_hidden_or_back()
+    {
+        var host = new HeadlessHost();
+        var engine = host.Engine;
+        Recorder.Log = new List<string>();
+        var shownA = engine.CreateEntity("shown a");
+        var shownB = engine.CreateEntity("shown b");
+        var hidden = engine.CreateEntity("hidden", active: false);
+        var part = engine.CreateEntity("part", shownA.Transform);
+        engine.CreateEntity("leaf", part.Transform).AddComponent<Recorder>(r => r.Label = "L");
+        var hiddenLeaf = engine.CreateEntity("hidden leaf", part.Transform, active: false);
+        hiddenLeaf.AddComponent<Recorder>(r => r.Label = "H");
+        Assert.Equal(new[] { "L.create", "L.enabled" }, Recorder.Log);
+
+        Recorder.Log.Clear();
+        part.Transform.SetParent(shownB.Transform);
+        Assert.Empty(Recorder.Log);
+        part.Transform.SetParent(hidden.Transform);
+        Assert.Equal(new[] { "L.disabled" }, Recorder.Log);
+        part.Transform.SetParent(null);
+        Assert.Equal(new[] { "L.disabled", "L.enabled" }, Recorder.Log);
+        // The hidden leaf stays hidden throughout, and shows once it is switched on.
+        hiddenLeaf.SetActive(true);
+        Assert.Equal(new[] { "L.disabled", "L.enabled", "H.create", "H.enabled" }, Recorder.Log);
+    }
+
+    [Fact]
     public void An_entity_made_during_the_frame_pass_starts_that_frame_and_updates_the_next()
     {
         var host = new HeadlessHost();
