@@ -44,6 +44,9 @@ public sealed partial class Engine
     private long _serial;
     /// <summary>Counts transform changes; each change stamps the transform with the new count.</summary>
     internal long TransformStamp;
+    // The last world matrix a transform inverted and its inverse (see Transform.WorldToLocal).
+    internal bool HasLastInverse;
+    internal System.Numerics.Matrix4x4 LastInverted, LastInverse;
     private int _componentOrder;
     private bool _building;
     /// <summary>The copier's working memory, kept between copies (an engine runs on one thread).</summary>
