@@ -15,6 +15,15 @@ internal static class MapFastReader
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly JsonReaderOptions Options = new() { MaxDepth = 64 };
 
+    /// <summary>The document's text and where in it the reader's span starts: past a grid read
+    /// straight from the text, the reader goes on over the rest of it.</summary>
+    private struct Source
+    {
+        public byte[] Text;
+        public int Length;
+        public int Start;
+    }
+
     // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
     // later: the build's busy methods are compiled optimised from their first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -24,8 +33,9 @@ internal static class MapFastReader
         var bytes = ArrayPool<byte>.Shared.Rent(Strict.GetMaxByteCount(json.Length));
         try
         {
-            var reader = new Utf8JsonReader(bytes.AsSpan(0, Strict.GetBytes(json, bytes)), Options);
-            return Map(ref reader, bytes);
+            var source = new Source { Text = bytes, Length = Strict.GetBytes(json, bytes) };
+            var reader = new Utf8JsonReader(bytes.AsSpan(0, source.Length), Options);
+            return Map(ref reader, ref source);
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
         {
@@ -35,7 +45,7 @@ internal static class MapFastReader
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static MapResponse? Map(ref Utf8JsonReader reader, byte[] text)
+    private static MapResponse? Map(ref Utf8JsonReader reader, ref Source source)
     {
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
         var map = new MapResponse();
@@ -48,10 +58,10 @@ internal static class MapFastReader
             reader.Read();
             if (key == 0)
             {
-                if (Properties(ref reader, text) is not { } properties) return null;
+                if (Properties(ref reader, ref source) is not { } properties) return null;
                 map.properties = properties;
             }
-            else if (!Records(ref reader, text, map.layers, Layer)) return null;
+            else if (!Records(ref reader, ref source, map.layers, Layer)) return null;
         }
         // Past the root only white space may follow (the reader refuses anything else).
         return reader.Read() ? null : map;
@@ -86,25 +96,25 @@ internal static class MapFastReader
         return k;
     }
 
-    private delegate T? RecordReader<T>(ref Utf8JsonReader reader, byte[] text) where T : class;
+    private delegate T? RecordReader<T>(ref Utf8JsonReader reader, ref Source source) where T : class;
 
     /// <summary>A list of records (layers, objects) into <paramref name="into"/>; false when it is
     /// neither a list nor null, or one of its records is refused.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Records<T>(ref Utf8JsonReader reader, byte[] text, List<T> into, RecordReader<T> read) where T : class
+    private static bool Records<T>(ref Utf8JsonReader reader, ref Source source, List<T> into, RecordReader<T> read) where T : class
     {
         if (reader.TokenType == JsonTokenType.Null) return true;
         if (reader.TokenType != JsonTokenType.StartArray) return false;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (read(ref reader, text) is not { } record) return false;
+            if (read(ref reader, ref source) is not { } record) return false;
             into.Add(record);
         }
         return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static LayerResponse? Layer(ref Utf8JsonReader reader, byte[] text)
+    private static LayerResponse? Layer(ref Utf8JsonReader reader, ref Source source)
     {
         if (reader.TokenType != JsonTokenType.StartObject) return null;
         var layer = new LayerResponse();
@@ -121,8 +131,8 @@ internal static class MapFastReader
                 1 => Text(ref reader, out layer.type),
                 2 => Int(ref reader, out layer.width),
                 3 => Int(ref reader, out layer.height),
-                4 => Cells(ref reader, layer.data),
-                _ => Records(ref reader, text, layer.objects, Object),
+                4 => Cells(ref reader, ref source, layer.data),
+                _ => Records(ref reader, ref source, layer.objects, Object),
             };
             if (!ok) return null;
         }
@@ -130,37 +140,46 @@ internal static class MapFastReader
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Cells(ref Utf8JsonReader reader, List<long> into)
+    private static bool Cells(ref Utf8JsonReader reader, ref Source source, List<long> into)
     {
         if (reader.TokenType == JsonTokenType.Null) return true;
         if (reader.TokenType != JsonTokenType.StartArray) return false;
         // The cells gather in pooled room first, so the layer's list is made once at its size
         // rather than doubling its way up through a large grid.
         var cells = ArrayPool<long>.Shared.Rent(256);
-        var n = 0;
         try
         {
+            var text = source.Text.AsSpan(0, source.Length);
+            var close = PlainCells.Scan(text, source.Start + (int)reader.BytesConsumed, ref cells, out var n);
+            if (close >= 0)
+            {
+                // The reader goes on from the closing bracket as if the list were empty.
+                reader = new Utf8JsonReader(text[close..], isFinalBlock: true, reader.CurrentState);
+                source.Start = close;
+                reader.Read();
+                return Keep(into, cells, n);
+            }
+            n = 0;
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
                 if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out var cell)) return false;
-                if (n == cells.Length)
-                {
-                    var more = ArrayPool<long>.Shared.Rent(2 * n);
-                    cells.AsSpan(0, n).CopyTo(more);
-                    ArrayPool<long>.Shared.Return(cells);
-                    cells = more;
-                }
+                if (n == cells.Length) PlainCells.Grow(ref cells, n);
                 cells[n++] = cell;
             }
-            into.Capacity = n;
-            into.AddRange(cells.AsSpan(0, n));
-            return true;
+            return Keep(into, cells, n);
         }
         finally { ArrayPool<long>.Shared.Return(cells); }
     }
 
+    private static bool Keep(List<long> into, long[] cells, int n)
+    {
+        into.Capacity = n;
+        into.AddRange(cells.AsSpan(0, n));
+        return true;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static LayerObjectResponse? Object(ref Utf8JsonReader reader, byte[] text)
+    private static LayerObjectResponse? Object(ref Utf8JsonReader reader, ref Source source)
     {
         if (reader.TokenType != JsonTokenType.StartObject) return null;
         var o = new LayerObjectResponse();
@@ -187,7 +206,7 @@ internal static class MapFastReader
                 case 7: ok = Float(ref reader, out o.height); break;
                 case 8: ok = Float(ref reader, out o.rotation); break;
                 default:
-                    var properties = Properties(ref reader, text);
+                    var properties = Properties(ref reader, ref source);
                     ok = properties != null;
                     if (properties != null) o.properties = properties;
                     break;
@@ -205,7 +224,7 @@ internal static class MapFastReader
 
     /// <summary>A list of named properties; null when it is neither a list of records nor null.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static List<JsonProperty>? Properties(ref Utf8JsonReader reader, byte[] text)
+    private static List<JsonProperty>? Properties(ref Utf8JsonReader reader, ref Source source)
     {
         var list = new List<JsonProperty>();
         if (reader.TokenType == JsonTokenType.Null) return list;
@@ -225,7 +244,7 @@ internal static class MapFastReader
                 {
                     0 => Text(ref reader, out p.name),
                     1 => Text(ref reader, out p.type),
-                    _ => Value(ref reader, text, out p.value),
+                    _ => Value(ref reader, ref source, out p.value),
                 };
                 if (!ok) return null;
             }
@@ -236,7 +255,7 @@ internal static class MapFastReader
 
     /// <summary>A property's value as text: a string as it reads, true and false as words, null as
     /// empty text, a number, list or record as it is written in the document.</summary>
-    private static bool Value(ref Utf8JsonReader reader, byte[] text, out string value)
+    private static bool Value(ref Utf8JsonReader reader, ref Source source, out string value)
     {
         switch (reader.TokenType)
         {
@@ -248,7 +267,7 @@ internal static class MapFastReader
             default:
                 var start = (int)reader.TokenStartIndex;
                 reader.Skip();
-                value = Encoding.UTF8.GetString(text, start, (int)reader.TokenStartIndex + 1 - start);
+                value = Encoding.UTF8.GetString(source.Text, source.Start + start, (int)reader.TokenStartIndex + 1 - start);
                 return true;
         }
     }
