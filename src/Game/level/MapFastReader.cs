@@ -196,7 +196,7 @@ internal static class MapFastReader
             switch (key)
             {
                 case 0: ok = Int(ref reader, out o.id); break;
-                case 1: ok = reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out o.gid); break;
+                case 1: ok = reader.TokenType == JsonTokenType.Number && Long(ref reader, out o.gid); break;
                 case 2: ok = Text(ref reader, out o.type); break;
                 // The class counts only when the type is empty: a class of another kind is refused then.
                 case 3: ok = true; classRefused = !Text(ref reader, out className); break;
@@ -284,14 +284,47 @@ internal static class MapFastReader
     private static bool Int(ref Utf8JsonReader reader, out int value)
     {
         value = 0;
-        return reader.TokenType == JsonTokenType.Null || (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out value));
+        if (reader.TokenType == JsonTokenType.Null) return true;
+        if (reader.TokenType != JsonTokenType.Number) return false;
+        if (!Plain(reader.ValueSpan, 9, out var plain)) return reader.TryGetInt32(out value);
+        value = (int)plain;
+        return true;
+    }
+
+    private static bool Long(ref Utf8JsonReader reader, out long value) =>
+        Plain(reader.ValueSpan, 18, out value) || reader.TryGetInt64(out value);
+
+    /// <summary>A number the tokenizer passed, when it is a whole one of at most
+    /// <paramref name="digits"/> digits (so within range): the common case, read without the general
+    /// number parser.</summary>
+    private static bool Plain(ReadOnlySpan<byte> number, int digits, out long value)
+    {
+        value = 0;
+        var negative = number[0] == '-';
+        var i = negative ? 1 : 0;
+        if (number.Length - i > digits) return false;
+        for (; i < number.Length; i++)
+        {
+            var d = (uint)(number[i] - '0');
+            if (d > 9) return false;
+            value = value * 10 + d;
+        }
+        if (negative) value = -value;
+        return true;
     }
 
     private static bool Float(ref Utf8JsonReader reader, out float value)
     {
         value = 0f;
         if (reader.TokenType == JsonTokenType.Null) return true;
-        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetDouble(out var d) || !double.IsFinite(d)) return false;
+        if (reader.TokenType != JsonTokenType.Number) return false;
+        // A whole number of at most 15 digits is exact as a double; -0 keeps its sign only through the parser.
+        if (Plain(reader.ValueSpan, 15, out var plain) && (plain != 0 || reader.ValueSpan[0] != '-'))
+        {
+            value = (float)(double)plain;
+            return true;
+        }
+        if (!reader.TryGetDouble(out var d) || !double.IsFinite(d)) return false;
         value = (float)d;
         return true;
     }
