@@ -52,7 +52,7 @@ internal static class MapFastReader
         var seen = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = Key(ref reader, ref seen, "properties"u8, "layers"u8);
+            var key = Claim(ref reader, ref seen, MapKey(reader.ValueSpan));
             if (key == Unknown) { reader.Skip(); continue; }
             if (key == Refused) return null;
             reader.Read();
@@ -69,32 +69,46 @@ internal static class MapFastReader
 
     private const int Unknown = -1, Refused = -2;
 
-    /// <summary>Which of the keys the property name at the reader is: its index, <see cref="Unknown"/>
-    /// for another key, <see cref="Refused"/> for a name written with escapes or a key met before.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int Key(ref Utf8JsonReader reader, ref int seen, ReadOnlySpan<byte> k0, ReadOnlySpan<byte> k1,
-        ReadOnlySpan<byte> k2 = default, ReadOnlySpan<byte> k3 = default, ReadOnlySpan<byte> k4 = default,
-        ReadOnlySpan<byte> k5 = default, ReadOnlySpan<byte> k6 = default, ReadOnlySpan<byte> k7 = default,
-        ReadOnlySpan<byte> k8 = default, ReadOnlySpan<byte> k9 = default)
+    /// <summary>Which key of its record the property name at the reader is (<paramref name="key"/>, as
+    /// the record's key table found it): <see cref="Unknown"/> for another key, <see cref="Refused"/> for a
+    /// name written with escapes or a key met before.</summary>
+    private static int Claim(ref Utf8JsonReader reader, ref int seen, int key)
     {
         if (reader.ValueIsEscaped) return Refused;
-        var name = reader.ValueSpan;
-        int k;
-        if (name.SequenceEqual(k0)) k = 0;
-        else if (name.SequenceEqual(k1)) k = 1;
-        else if (!k2.IsEmpty && name.SequenceEqual(k2)) k = 2;
-        else if (!k3.IsEmpty && name.SequenceEqual(k3)) k = 3;
-        else if (!k4.IsEmpty && name.SequenceEqual(k4)) k = 4;
-        else if (!k5.IsEmpty && name.SequenceEqual(k5)) k = 5;
-        else if (!k6.IsEmpty && name.SequenceEqual(k6)) k = 6;
-        else if (!k7.IsEmpty && name.SequenceEqual(k7)) k = 7;
-        else if (!k8.IsEmpty && name.SequenceEqual(k8)) k = 8;
-        else if (!k9.IsEmpty && name.SequenceEqual(k9)) k = 9;
-        else return Unknown;
-        if ((seen & (1 << k)) != 0) return Refused;
-        seen |= 1 << k;
-        return k;
+        if (key == Unknown) return Unknown;
+        if ((seen & (1 << key)) != 0) return Refused;
+        seen |= 1 << key;
+        return key;
     }
+
+    // The key tables: the length of a name picks the few keys it can be.
+    private static int MapKey(ReadOnlySpan<byte> name) =>
+        name.SequenceEqual("properties"u8) ? 0 : name.SequenceEqual("layers"u8) ? 1 : Unknown;
+
+    private static int LayerKey(ReadOnlySpan<byte> name) => name.Length switch
+    {
+        4 => name.SequenceEqual("name"u8) ? 0 : name.SequenceEqual("type"u8) ? 1 : name.SequenceEqual("data"u8) ? 4 : Unknown,
+        5 => name.SequenceEqual("width"u8) ? 2 : Unknown,
+        6 => name.SequenceEqual("height"u8) ? 3 : Unknown,
+        7 => name.SequenceEqual("objects"u8) ? 5 : Unknown,
+        _ => Unknown,
+    };
+
+    private static int ObjectKey(ReadOnlySpan<byte> name) => name.Length switch
+    {
+        1 => name[0] == 'x' ? 4 : name[0] == 'y' ? 5 : Unknown,
+        2 => name.SequenceEqual("id"u8) ? 0 : Unknown,
+        3 => name.SequenceEqual("gid"u8) ? 1 : Unknown,
+        4 => name.SequenceEqual("type"u8) ? 2 : Unknown,
+        5 => name.SequenceEqual("class"u8) ? 3 : name.SequenceEqual("width"u8) ? 6 : Unknown,
+        6 => name.SequenceEqual("height"u8) ? 7 : Unknown,
+        8 => name.SequenceEqual("rotation"u8) ? 8 : Unknown,
+        10 => name.SequenceEqual("properties"u8) ? 9 : Unknown,
+        _ => Unknown,
+    };
+
+    private static int PropertyKey(ReadOnlySpan<byte> name) =>
+        name.SequenceEqual("name"u8) ? 0 : name.SequenceEqual("type"u8) ? 1 : name.SequenceEqual("value"u8) ? 2 : Unknown;
 
     private delegate T? RecordReader<T>(ref Utf8JsonReader reader, ref Source source) where T : class;
 
@@ -121,7 +135,7 @@ internal static class MapFastReader
         var seen = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = Key(ref reader, ref seen, "name"u8, "type"u8, "width"u8, "height"u8, "data"u8, "objects"u8);
+            var key = Claim(ref reader, ref seen, LayerKey(reader.ValueSpan));
             if (key == Unknown) { reader.Skip(); continue; }
             if (key == Refused) return null;
             reader.Read();
@@ -188,7 +202,7 @@ internal static class MapFastReader
         var classRefused = false;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = Key(ref reader, ref seen, "id"u8, "gid"u8, "type"u8, "class"u8, "x"u8, "y"u8, "width"u8, "height"u8, "rotation"u8, "properties"u8);
+            var key = Claim(ref reader, ref seen, ObjectKey(reader.ValueSpan));
             if (key == Unknown) { reader.Skip(); continue; }
             if (key == Refused) return null;
             reader.Read();
@@ -236,7 +250,7 @@ internal static class MapFastReader
             var seen = 0;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var key = Key(ref reader, ref seen, "name"u8, "type"u8, "value"u8);
+                var key = Claim(ref reader, ref seen, PropertyKey(reader.ValueSpan));
                 if (key == Unknown) { reader.Skip(); continue; }
                 if (key == Refused) return null;
                 reader.Read();
