@@ -53,7 +53,7 @@ internal static class MapFastReader
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var key = Claim(ref reader, ref seen, MapKey(reader.ValueSpan));
-            if (key == Unknown) { reader.Skip(); continue; }
+            if (key == Unknown) { Pass(ref reader); continue; }
             if (key == Refused) return null;
             reader.Read();
             if (key == 0)
@@ -110,6 +110,14 @@ internal static class MapFastReader
     private static int PropertyKey(ReadOnlySpan<byte> name) =>
         name.SequenceEqual("name"u8) ? 0 : name.SequenceEqual("type"u8) ? 1 : name.SequenceEqual("value"u8) ? 2 : Unknown;
 
+    /// <summary>Passes over the value of an unknown key; most are single tokens, for which the
+    /// tokenizer's general skipping is much work to read one token.</summary>
+    private static void Pass(ref Utf8JsonReader reader)
+    {
+        reader.Read();
+        if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
+    }
+
     private delegate T? RecordReader<T>(ref Utf8JsonReader reader, ref Source source) where T : class;
 
     /// <summary>A list of records (layers, objects) into <paramref name="into"/>; false when it is
@@ -136,7 +144,7 @@ internal static class MapFastReader
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var key = Claim(ref reader, ref seen, LayerKey(reader.ValueSpan));
-            if (key == Unknown) { reader.Skip(); continue; }
+            if (key == Unknown) { Pass(ref reader); continue; }
             if (key == Refused) return null;
             reader.Read();
             var ok = key switch
@@ -203,7 +211,7 @@ internal static class MapFastReader
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var key = Claim(ref reader, ref seen, ObjectKey(reader.ValueSpan));
-            if (key == Unknown) { reader.Skip(); continue; }
+            if (key == Unknown) { Pass(ref reader); continue; }
             if (key == Refused) return null;
             reader.Read();
             bool ok;
@@ -251,7 +259,7 @@ internal static class MapFastReader
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 var key = Claim(ref reader, ref seen, PropertyKey(reader.ValueSpan));
-                if (key == Unknown) { reader.Skip(); continue; }
+                if (key == Unknown) { Pass(ref reader); continue; }
                 if (key == Refused) return null;
                 reader.Read();
                 var ok = key switch
