@@ -9,42 +9,49 @@ namespace Parsers;
 /// of the cells, and the tokenizer reads the grid as it reads any list (and refuses what it refuses).</summary>
 internal static class PlainCells
 {
-    /// <summary>The cells of the list whose opening bracket ends just before <paramref name="at"/>,
-    /// into the pooled <paramref name="cells"/> (swapped for a larger pooled one as needed,
-    /// <paramref name="count"/> of them); the index of
-    /// the list's closing bracket, or -1 when the list holds anything but plain integers.</summary>
+    /// <summary>The cells of the list whose opening bracket ends just before <paramref name="at"/>, into
+    /// the pooled <paramref name="cells"/> (swapped for a larger pooled one as needed), <paramref name="count"/>
+    /// of them; the index of the list's closing bracket, or -1 when the list holds anything but plain integers.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Scan(ReadOnlySpan<byte> text, int at, ref long[] cells, out int count)
     {
-        count = 0;
+        // Locals rather than the ref and out parameters, so the loop keeps them in registers.
+        var room = cells;
+        var n = 0;
+        var close = -1;
         var i = Blank(text, at);
-        if (i < text.Length && text[i] == ']') return i;
-        while (true)
-        {
-            if (i >= text.Length) return -1;
-            var negative = text[i] == '-';
-            if (negative && ++i >= text.Length) return -1;
-            var d = (uint)(text[i] - '0');
-            if (d > 9) return -1;
-            long cell = d;
-            var digits = 1;
-            i++;
-            // A leading zero before another digit is not JSON: the tokenizer refuses it.
-            if (d != 0)
-                for (; i < text.Length && (d = (uint)(text[i] - '0')) <= 9; i++, digits++)
-                    cell = cell * 10 + d;
-            // Longer numbers are left to the tokenizer, which knows where the 64-bit range ends.
-            if (digits > 18 || i >= text.Length) return -1;
-            var after = text[i];
-            if (after != ',' && after != ']' && !IsBlank(after)) return -1;
-            if (count == cells.Length) Grow(ref cells, count);
-            cells[count++] = negative ? -cell : cell;
-            i = Blank(text, i);
-            if (i >= text.Length) return -1;
-            if (text[i] == ']') return i;
-            if (text[i] != ',') return -1;
-            i = Blank(text, i + 1);
-        }
+        if (i < text.Length && text[i] == ']') close = i;
+        else
+            while (i < text.Length)
+            {
+                var negative = text[i] == '-';
+                if (negative && ++i >= text.Length) break;
+                var d = (uint)(text[i] - '0');
+                if (d > 9) break;
+                long cell = d;
+                var last = ++i + 17;
+                // A leading zero before another digit is not JSON: the tokenizer refuses it.
+                if (d != 0)
+                    for (; i < text.Length && (d = (uint)(text[i] - '0')) <= 9; i++)
+                        cell = cell * 10 + d;
+                // Longer numbers are left to the tokenizer, which knows where the 64-bit range ends.
+                if (i > last || i >= text.Length) break;
+                if (n == room.Length) Grow(ref room, n);
+                room[n++] = negative ? -cell : cell;
+                var after = text[i];
+                if (after != ',')
+                {
+                    if (after != ']' && !IsBlank(after)) break;
+                    i = Blank(text, i);
+                    if (i >= text.Length) break;
+                    if (text[i] == ']') { close = i; break; }
+                    if (text[i] != ',') break;
+                }
+                i = Blank(text, i + 1);
+            }
+        cells = room;
+        count = close < 0 ? 0 : n;
+        return close;
     }
 
     /// <summary>Swaps full pooled room for pooled room twice its size, keeping the cells.</summary>
