@@ -15,6 +15,10 @@ public class MapFastReaderTests
     private static string Map(string objectJson) =>
         $$"""{ "properties": [ { "name": "theme", "type": "string", "value": "lab" } ], "layers": [ { "type": "objectgroup", "name": "Objects", "objects": [ {{objectJson}} ] } ] }""";
 
+    // A grid, then a record value written after it: its text is taken from past the grid.
+    private static string Grid(string dataJson) =>
+        $$"""{ "layers": [ { "data": {{dataJson}}, "name": "Floor", "type": "tilelayer", "width": 2, "height": 1 }, { "type": "objectgroup", "objects": [ { "id": 1, "width": 64, "height": 64, "properties": [ { "name": "e", "value": { "k" : [1,  2] } } ] } ] } ], "properties": [ { "name": "theme", "value": [ "lab" ] } ] }""";
+
     [Fact]
     public void Every_shipped_level_is_read_in_one_pass_into_the_same_records()
     {
@@ -38,9 +42,22 @@ public class MapFastReaderTests
     [InlineData("""{ "id": 1, "type": "Door", "class": 5, "width": 64, "height": 64 }""")]
     // Null reads as the empty value; unknown keys are passed over, however deep.
     [InlineData("""{ "id": null, "type": null, "x": null, "width": 64, "height": 64, "properties": null, "extra": { "a": [ { "b": 1 } ] } }""")]
-    public void Documents_as_editors_write_them_read_the_same_in_one_pass(string objectJson)
+    // Whole numbers at the edges of their kinds, and a negative zero, which keeps its sign as a float.
+    [InlineData("""{ "id": -0, "gid": 999999999999999999, "x": -0, "y": -64, "width": 64.5, "height": 64, "rotation": -90 }""")]
+    [InlineData("""{ "id": 2147483647, "gid": -9223372036854775808, "x": 123456789012345678, "width": 64, "height": 64 }""")]
+    public void Documents_as_editors_write_them_read_the_same_in_one_pass(string objectJson) => ReadsTheSame(Map(objectJson));
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("[ ]")]
+    [InlineData("null")]
+    [InlineData("[ -3 ,\r\n\t12,0 ]")]
+    [InlineData("[999999999999999999, -999999999999999999]")]
+    [InlineData("[9223372036854775807, 0]")]                                       // past 18 digits: the tokenizer reads it
+    public void Grids_read_the_same_in_one_pass(string dataJson) => ReadsTheSame(Grid(dataJson));
+
+    private static void ReadsTheSame(string json)
     {
-        var json = Map(objectJson);
         var fast = MapFastReader.TryRead(json);
         Assert.NotNull(fast);
         Assert.Equal(Records(DocumentReader.ReadWhole(json)), Records(fast));
@@ -54,9 +71,25 @@ public class MapFastReaderTests
     [InlineData("""{ "id": 1, "type": "", "class": [], "width": 64, "height": 64 }""")]
     [InlineData("""{ "id": 1, "x": 1e400, "width": 64, "height": 64 }""")]       // a number past the float range
     [InlineData("""{ "id": 1, "width": 64, "height": 64 } ] } ] } trailing""")]  // not JSON
-    public void Anything_else_is_left_to_the_whole_reader(string objectJson)
+    public void Anything_else_is_left_to_the_whole_reader(string objectJson) => LeftToTheWholeReader(Map(objectJson));
+
+    [Theory]
+    [InlineData("[01, 2]")]
+    [InlineData("[1, 2,]")]
+    [InlineData("[, 1]")]
+    [InlineData("[1 2]")]
+    [InlineData("[1, 2.0]")]
+    [InlineData("[1, 1e2]")]
+    [InlineData("[-, 1]")]
+    [InlineData("[1, \"2\"]")]
+    [InlineData("[1, 9223372036854775808]")]
+    [InlineData("[1, 2 /* c */]")]
+    [InlineData("[1, 2")]
+    public void Grids_of_anything_but_plain_integers_are_left_to_the_whole_reader(string dataJson) =>
+        LeftToTheWholeReader(Grid(dataJson));
+
+    private static void LeftToTheWholeReader(string json)
     {
-        var json = Map(objectJson);
         Assert.Null(MapFastReader.TryRead(json));
         Assert.Equal(Outcome(() => { var map = DocumentReader.ReadWhole(json); DocumentLimits.CheckMap(map); return map; }), Outcome(() => DocumentReader.ReadMap(json)));
     }
