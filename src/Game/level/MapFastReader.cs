@@ -172,7 +172,7 @@ internal static class MapFastReader
         try
         {
             var text = source.Text.AsSpan(0, source.Length);
-            var close = PlainCells.Scan(text, source.Start + (int)reader.BytesConsumed, ref cells, out var n);
+            var close = PlainNumbers.Scan(text, source.Start + (int)reader.BytesConsumed, ref cells, out var n);
             if (close >= 0)
             {
                 // The reader goes on from the closing bracket as if the list were empty.
@@ -185,7 +185,7 @@ internal static class MapFastReader
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
                 if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out var cell)) return false;
-                if (n == cells.Length) PlainCells.Grow(ref cells, n);
+                if (n == cells.Length) PlainNumbers.Grow(ref cells, n);
                 cells[n++] = cell;
             }
             return Keep(into, cells, n);
@@ -308,32 +308,13 @@ internal static class MapFastReader
         value = 0;
         if (reader.TokenType == JsonTokenType.Null) return true;
         if (reader.TokenType != JsonTokenType.Number) return false;
-        if (!Plain(reader.ValueSpan, 9, out var plain)) return reader.TryGetInt32(out value);
+        if (!PlainNumbers.Whole(reader.ValueSpan, 9, out var plain)) return reader.TryGetInt32(out value);
         value = (int)plain;
         return true;
     }
 
     private static bool Long(ref Utf8JsonReader reader, out long value) =>
-        Plain(reader.ValueSpan, 18, out value) || reader.TryGetInt64(out value);
-
-    /// <summary>A number the tokenizer passed, when it is a whole one of at most
-    /// <paramref name="digits"/> digits (so within range): the common case, read without the general
-    /// number parser.</summary>
-    private static bool Plain(ReadOnlySpan<byte> number, int digits, out long value)
-    {
-        value = 0;
-        var negative = number[0] == '-';
-        var i = negative ? 1 : 0;
-        if (number.Length - i > digits) return false;
-        for (; i < number.Length; i++)
-        {
-            var d = (uint)(number[i] - '0');
-            if (d > 9) return false;
-            value = value * 10 + d;
-        }
-        if (negative) value = -value;
-        return true;
-    }
+        PlainNumbers.Whole(reader.ValueSpan, 18, out value) || reader.TryGetInt64(out value);
 
     private static bool Float(ref Utf8JsonReader reader, out float value)
     {
@@ -341,7 +322,7 @@ internal static class MapFastReader
         if (reader.TokenType == JsonTokenType.Null) return true;
         if (reader.TokenType != JsonTokenType.Number) return false;
         // A whole number of at most 15 digits is exact as a double; -0 keeps its sign only through the parser.
-        if (Plain(reader.ValueSpan, 15, out var plain) && (plain != 0 || reader.ValueSpan[0] != '-'))
+        if (PlainNumbers.Whole(reader.ValueSpan, 15, out var plain) && (plain != 0 || reader.ValueSpan[0] != '-'))
         {
             value = (float)(double)plain;
             return true;

@@ -3,11 +3,11 @@ using System.Runtime.CompilerServices;
 
 namespace Parsers;
 
-/// <summary>Reads a grid's cells straight from the text when they are written as editors write them:
-/// plain integers of at most 18 digits, commas and white space. A grid is most of a level's tokens,
-/// and this spares the tokenizer's work on each cell. At anything else it gives up, keeping none
-/// of the cells, and the tokenizer reads the grid as it reads any list (and refuses what it refuses).</summary>
-internal static class PlainCells
+/// <summary>Whole numbers as editors write them, read without the general number parser. A grid is
+/// most of a level's tokens, so its cells are read straight from the text when it holds only plain
+/// integers of at most 18 digits, commas and white space; at anything else the scan gives up, keeping
+/// none of the cells, and the tokenizer reads the grid as it reads any list (and refuses what it refuses).</summary>
+internal static class PlainNumbers
 {
     /// <summary>The cells of the list whose opening bracket ends just before <paramref name="at"/>, into
     /// the pooled <paramref name="cells"/> (swapped for a larger pooled one as needed), <paramref name="count"/>
@@ -52,6 +52,24 @@ internal static class PlainCells
         cells = room;
         count = close < 0 ? 0 : n;
         return close;
+    }
+
+    /// <summary>A number the tokenizer passed, when it is a whole one of at most <paramref name="digits"/>
+    /// digits (so within range); false for any other, which the general parser reads.</summary>
+    public static bool Whole(ReadOnlySpan<byte> number, int digits, out long value)
+    {
+        value = 0;
+        var negative = number[0] == '-';
+        var i = negative ? 1 : 0;
+        if (number.Length - i > digits) return false;
+        for (; i < number.Length; i++)
+        {
+            var d = (uint)(number[i] - '0');
+            if (d > 9) return false;
+            value = value * 10 + d;
+        }
+        if (negative) value = -value;
+        return true;
     }
 
     /// <summary>Swaps full pooled room for pooled room twice its size, keeping the cells.</summary>
