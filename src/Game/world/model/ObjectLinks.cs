@@ -30,10 +30,19 @@ public static class ObjectLinks
     }
 
     /// <summary>The first object of the layer with this id. Every link and every step of a patrol
-    /// route is such a lookup, so a layer's ids are indexed once rather than searched each time.</summary>
+    /// route is such a lookup: a layer of a few dozen objects (every shipped one) is searched
+    /// straight through, cheaper than finding its index; a larger one is indexed once rather than
+    /// searched each time.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static LayerObjectResponse? FindById(List<LayerObjectResponse> objects, int id) =>
-        Index(objects).TryGetValue(id, out var o) ? o : null;
+    public static LayerObjectResponse? FindById(List<LayerObjectResponse> objects, int id)
+    {
+        if (objects.Count > SearchedThrough) return Index(objects).TryGetValue(id, out var indexed) ? indexed : null;
+        foreach (var o in CollectionsMarshal.AsSpan(objects))
+            if (o.id == id) return o;
+        return null;
+    }
+
+    private const int SearchedThrough = 32;
 
     private static readonly ConditionalWeakTable<List<LayerObjectResponse>, IdIndex> Indexes = new();
 
