@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Hackline.Platform.Core;
 
 namespace Parsers;
@@ -13,26 +14,18 @@ public readonly struct Level
     internal readonly List<Entity>? _levelObjects;
     internal readonly MapResponse? _mapResponse;
     internal readonly bool initialized;
-    // While the built level is initialised: the entities found carrying a robot data component the
-    // first time the robots are asked for, so each terminal that asks does not walk every tile again,
-    // and each object's data component as first found, for the links that look every object up.
-    private readonly Initialization? _initialization;
+    // While the built level is initialised: each object's data component as first found, for the
+    // links that look every object up.
+    private readonly DataFound[]? _found;
 
-    private sealed class Initialization
-    {
-        public List<Entity>? Robots;
-        public DataFound[]? Data;
-    }
-
-    /// <summary>An object's first live data component, whether another follows it, and the number of
-    /// components the entity had then: a change of that number (a component attached) or the data's
-    /// end makes it be looked for again.</summary>
+    /// <summary>An object's first live data component and the number of components the entity had
+    /// then: a change of that number (a component attached) or the data's end makes it be looked for
+    /// again.</summary>
     private struct DataFound
     {
         public bool Known;
         public int Components;
         public BaseData? First;
-        public bool More;
     }
 
     public Level(Entity map, List<Entity> levelObjects, MapResponse mapResponse, bool initialized = true)
@@ -41,45 +34,57 @@ public readonly struct Level
         _levelObjects = levelObjects;
         _mapResponse = mapResponse;
         this.initialized = initialized;
-        _initialization = null;
+        _found = null;
     }
 
-    /// <summary>The same level for its second stage of initialisation, during which no robot is added.</summary>
-    internal Level ForInitialization() => new(this, new Initialization());
+    /// <summary>The same level for its second stage of initialisation.</summary>
+    internal Level ForInitialization() => new(this, new DataFound[_levelObjects?.Count ?? 0]);
 
-    private Level(Level level, Initialization initialization)
+    private Level(Level level, DataFound[] found)
     {
         this = level;
-        _initialization = initialization;
+        _found = found;
     }
 
     /// <summary>What <c>Objects[i].GetComponent&lt;BaseData&gt;()</c> gives, for a live object; during the
     /// second stage it is found once per object.</summary>
-    internal BaseData? DataOf(int i) => Found(i).First;
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private DataFound Found(int i)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal BaseData? DataOf(int i)
     {
         var e = _levelObjects![i];
-        var slots = _initialization?.Data;
-        if (_initialization != null && slots == null) slots = _initialization.Data = new DataFound[_levelObjects.Count];
-        if (slots == null || i >= slots.Length) return Look(e);
-        ref var slot = ref slots[i];
-        if (!slot.Known || slot.Components != e.Components.Count || (slot.First != null && !slot.First.IsAlive)) slot = Look(e);
-        return slot;
+        var found = _found;
+        if (found == null || (uint)i >= (uint)found.Length) return Look(e, out _);
+        ref var slot = ref found[i];
+        if (slot.Known && slot.Components == CountOf(e) && slot.First is not { IsAlive: false }) return slot.First;
+        return Refind(ref slot, e);
     }
 
-    private static DataFound Look(Entity e)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static BaseData? Refind(ref DataFound slot, Entity e)
     {
-        var found = new DataFound { Known = true, Components = e.Components.Count };
+        slot.First = Look(e, out slot.Components);
+        slot.Known = true;
+        return slot.First;
+    }
+
+    // The engine keeps an entity's components in a list: read as one, each read is a plain load
+    // rather than an interface call.
+    private static int CountOf(Entity e) => e.Components is List<Component> list ? list.Count : e.Components.Count;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static BaseData? Look(Entity e, out int count)
+    {
         var components = e.Components;
-        for (var i = 0; i < components.Count; i++)
+        count = CountOf(e);
+        if (components is List<Component> list)
         {
-            if (components[i] is not BaseData data || !data.IsAlive) continue;
-            if (found.First == null) found.First = data;
-            else { found.More = true; break; }
+            foreach (var c in CollectionsMarshal.AsSpan(list))
+                if (c is BaseData data && data.IsAlive) return data;
+            return null;
         }
-        return found;
+        for (var i = 0; i < count; i++)
+            if (components[i] is BaseData data && data.IsAlive) return data;
+        return null;
     }
 
     public bool Initialized => initialized;
@@ -112,35 +117,12 @@ public readonly struct Level
     {
         get
         {
-            if (_initialization != null) return Robots(_initialization.Robots ??= RobotsOfLevel());
-            return Robots(_levelObjects);
+            var list = new List<Entity>();
+            if (_levelObjects == null) return list;
+            foreach (var e in _levelObjects)
+                if (e && e.GetComponent<BaseEnemyData>() != null) list.Add(e);
+            return list;
         }
-    }
-
-    // During the second stage: an object whose first data component is no robot's and has no other
-    // carries none, which spares the walk over its components.
-    private List<Entity> RobotsOfLevel()
-    {
-        var list = new List<Entity>();
-        if (_levelObjects == null) return list;
-        for (var i = 0; i < _levelObjects.Count; i++)
-        {
-            var e = _levelObjects[i];
-            if (!e) continue;
-            var found = Found(i);
-            var robot = found.First is BaseEnemyData || (found.More && e.GetComponent<BaseEnemyData>() != null);
-            if (robot) list.Add(e);
-        }
-        return list;
-    }
-
-    private static List<Entity> Robots(List<Entity>? from)
-    {
-        var list = new List<Entity>();
-        if (from == null) return list;
-        foreach (var e in from)
-            if (e && e.GetComponent<BaseEnemyData>() != null) list.Add(e);
-        return list;
     }
 
     public Entity? MainTerminal => First<MainSwitchData>();

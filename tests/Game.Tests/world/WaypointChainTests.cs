@@ -68,4 +68,21 @@ public class WaypointChainTests
         Assert.Equal("2,-3 4,-4", Route(robots[1]));
         Assert.Equal(new Vector3(2f, 0f, -3f), robots[1].Waypoints[0].position);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void A_step_goes_to_the_first_object_with_its_id_however_many_objects_the_layer_has(int others)
+    {
+        var objects = new List<object>
+        {
+            Obj(1, Robot, 0, 0, 0, ("waypoint", 5)),
+            Obj(5, 0, 1, 1, 0, ("Waypoint ➜", 6)),
+            Obj(5, 0, 9, 9),
+            Obj(6, 0, 2, 2),
+        };
+        objects.AddRange(Enumerable.Range(100, others).Select(id => Obj(id, 0, 3, 3)));
+
+        Assert.Equal("1,-1 2,-2", Route(Robots(false, objects.ToArray()).Single()));
+    }
 }

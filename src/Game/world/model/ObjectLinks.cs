@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Hackline.Platform.Core;
+using System.Runtime.InteropServices;
 
 /// <summary>Links between objects of one object layer by their "id": the first stage collects the
 /// ids a linking object names, the second finds the built components that carry them.</summary>
@@ -30,10 +30,19 @@ public static class ObjectLinks
     }
 
     /// <summary>The first object of the layer with this id. Every link and every step of a patrol
-    /// route is such a lookup, so a layer's ids are indexed once rather than searched each time.</summary>
+    /// route is such a lookup: a layer of a few dozen objects (every shipped one) is searched
+    /// straight through, cheaper than finding its index; a larger one is indexed once rather than
+    /// searched each time.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static LayerObjectResponse? FindById(List<LayerObjectResponse> objects, int id) =>
-        Index(objects).TryGetValue(id, out var o) ? o : null;
+    public static LayerObjectResponse? FindById(List<LayerObjectResponse> objects, int id)
+    {
+        if (objects.Count > SearchedThrough) return Index(objects).TryGetValue(id, out var indexed) ? indexed : null;
+        foreach (var o in CollectionsMarshal.AsSpan(objects))
+            if (o.id == id) return o;
+        return null;
+    }
+
+    private const int SearchedThrough = 32;
 
     private static readonly ConditionalWeakTable<List<LayerObjectResponse>, IdIndex> Indexes = new();
 
@@ -86,27 +95,40 @@ public static class ObjectLinks
         var result = new List<T>();
         var objects = level.Objects;
         if (objects == null || ids.Count == 0) return result;
+        var wanted = CollectionsMarshal.AsSpan(ids);
         for (var i = 0; i < objects.Count; i++)
         {
             var e = objects[i];
             // The id first: most objects (every tile) carry none of the ids.
-            if (!e || level.DataOf(i) is not { } data || !ids.Contains(data.id) || e.GetComponent<T>() is not { } component) continue;
-            foreach (var id in ids)
+            if (!e || level.DataOf(i) is not { } data || !Has(wanted, data.id) || e.GetComponent<T>() is not { } component) continue;
+            foreach (var id in wanted)
                 if (id == data.id) result.Add(component);
         }
         return result;
     }
 
-    /// <summary>For each entity of <paramref name="objects"/>, in order, whose data id is in
-    /// <paramref name="ids"/>: its <typeparamref name="T"/>, once.</summary>
+    // A link names a handful of ids: a plain loop beats the library's vectorised search here.
+    private static bool Has(ReadOnlySpan<int> ids, int id)
+    {
+        foreach (var x in ids)
+            if (x == id) return true;
+        return false;
+    }
+
+    /// <summary>For each of the level's robots (objects with a robot data component), in build
+    /// order, whose data id is in <paramref name="ids"/>: its <typeparamref name="T"/>, once. The
+    /// id is tested first, so only the linked objects are asked whether they are robots.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static List<T> ResolveOnce<T>(IReadOnlyList<Entity>? objects, List<int> ids) where T : class
+    public static List<T> ResolveRobots<T>(Parsers.Level level, List<int> ids) where T : class
     {
         var result = new List<T>();
+        var objects = level.Objects;
         if (objects == null || ids.Count == 0) return result;
-        foreach (var e in objects)
+        var wanted = CollectionsMarshal.AsSpan(ids);
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (!e || e.GetComponent<BaseData>() is not { } data || !ids.Contains(data.id)) continue;
+            var e = objects[i];
+            if (!e || level.DataOf(i) is not { } data || !Has(wanted, data.id) || e.GetComponent<BaseEnemyData>() is null) continue;
             if (e.GetComponent<T>() is { } component) result.Add(component);
         }
         return result;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Text;
+using Hackline.Platform.Core;
 
 /// <summary>A robot's tuning record. Its values come from the robot's template (and palette); only the
 /// patrol route is read from the level, by walking the chain of "waypoint" links from the robot.</summary>
@@ -41,23 +43,41 @@ public class BaseEnemyData : BaseData
         // Walked twice with one reused set: once to count the route, once to fill a list of exactly
         // that size. Robots that follow one another share one long chain, so each robot's own
         // memory is its list alone, the waypoints themselves being shared.
-        var count = WalkRoute(currentObject, objects, null, height, out var loop);
+        var scratch = Scratch.Of(Engine) ?? new RouteScratch();
+        var count = WalkRoute(currentObject, objects, null, height, scratch, out var loop);
         // A chain that ends keeps the template's own setting.
         if (loop) isWaypointsLoop = true;
         Waypoints = new List<Waypoint>(count);
-        WalkRoute(currentObject, objects, Waypoints, height, out _);
+        if (count > 0) WalkRoute(currentObject, objects, Waypoints, height, scratch, out _);
     }
 
-    [ThreadStatic] private static HashSet<int>? _visited;
-    private static readonly ConditionalWeakTable<List<LayerObjectResponse>, Dictionary<(int, float), Waypoint>> SharedWaypoints = new();
+    // What the robots of a layer share while their routes are read, kept by their engine: the set of
+    // the steps a walk has taken, and the waypoints made so far by object id and height, so robots
+    // entering one chain share its waypoints. A layer's objects are built one after another, so
+    // only the last layer's waypoints are kept.
+    private sealed class RouteScratch
+    {
+        public readonly HashSet<int> Visited = new();
+        private List<LayerObjectResponse>? _layer;
+        private Dictionary<(int, float), Waypoint> _waypoints = new();
+
+        public Dictionary<(int, float), Waypoint> WaypointsOf(List<LayerObjectResponse> layer)
+        {
+            if (ReferenceEquals(_layer, layer)) return _waypoints;
+            _layer = layer;
+            return _waypoints = new Dictionary<(int, float), Waypoint>();
+        }
+    }
+
+    private static readonly EngineLocal<RouteScratch> Scratch = new(static _ => new RouteScratch());
 
     // Each step is one lookup by id; a route never holds more steps than the layer has objects.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int WalkRoute(LayerObjectResponse start, List<LayerObjectResponse> objects, List<Waypoint>? route, float height, out bool loop)
+    private static int WalkRoute(LayerObjectResponse start, List<LayerObjectResponse> objects, List<Waypoint>? route, float height, RouteScratch scratch, out bool loop)
     {
-        var visited = _visited ??= new HashSet<int>();
+        var visited = scratch.Visited;
         visited.Clear();
-        var shared = route == null ? null : SharedWaypoints.GetOrCreateValue(objects);
+        var shared = route == null ? null : scratch.WaypointsOf(objects);
         loop = false;
         var current = start;
         var count = 0;
@@ -88,7 +108,13 @@ public class BaseEnemyData : BaseData
     public static JsonProperty? FirstWaypointLink(LayerObjectResponse obj)
     {
         foreach (var p in obj.properties)
-            if (p.name.ToLower(CultureInfo.InvariantCulture).Contains(WaypointMarker, StringComparison.Ordinal)) return p;
+            if (NamesWaypoint(p.name)) return p;
         return null;
     }
+
+    // For an ASCII name, comparing ignoring case is lowering it first, without the lowered copy; beyond
+    // ASCII the two need not agree, so any other name is still lowered.
+    private static bool NamesWaypoint(string name) => Ascii.IsValid(name)
+        ? name.Contains(WaypointMarker, StringComparison.OrdinalIgnoreCase)
+        : name.ToLower(CultureInfo.InvariantCulture).Contains(WaypointMarker, StringComparison.Ordinal);
 }

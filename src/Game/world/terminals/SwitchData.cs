@@ -18,6 +18,6 @@ public class SwitchData : InteractableObstacleData
 
     public override void InitializeObjectData(Parsers.Level level)
     {
-        EnemiesAI = ObjectLinks.ResolveOnce<BaseEnemyAI>(level.Enemies, enemiesId);
+        EnemiesAI = ObjectLinks.ResolveRobots<BaseEnemyAI>(level, enemiesId);
     }
 }
