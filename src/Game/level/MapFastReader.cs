@@ -50,12 +50,9 @@ internal static class MapFastReader
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
         var map = new MapResponse();
         var seen = 0;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        for (int key; (key = NextKey<MapKeys>(ref reader, ref seen)) != End;)
         {
-            var key = Claim(ref reader, ref seen, MapKey(reader.ValueSpan));
-            if (key == Unknown) { Pass(ref reader); continue; }
             if (key == Refused) return null;
-            reader.Read();
             if (key == 0)
             {
                 if (Properties(ref reader, ref source) is not { } properties) return null;
@@ -67,48 +64,73 @@ internal static class MapFastReader
         return reader.Read() ? null : map;
     }
 
-    private const int Unknown = -1, Refused = -2;
+    private const int Unknown = -1, Refused = -2, End = -3;
 
-    /// <summary>Which key of its record the property name at the reader is (<paramref name="key"/>, as
-    /// the record's key table found it): <see cref="Unknown"/> for another key, <see cref="Refused"/> for a
-    /// name written with escapes or a key met before.</summary>
-    private static int Claim(ref Utf8JsonReader reader, ref int seen, int key)
+    /// <summary>Moves to the next key of the record at the reader that the record knows, passing over
+    /// the values of others, and onto its value: the key's index, <see cref="End"/> at the record's end,
+    /// or <see cref="Refused"/> for a name written with escapes or a key met before.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int NextKey<TKeys>(ref Utf8JsonReader reader, ref int seen) where TKeys : struct, IKeys
     {
-        if (reader.ValueIsEscaped) return Refused;
-        if (key == Unknown) return Unknown;
-        if ((seen & (1 << key)) != 0) return Refused;
-        seen |= 1 << key;
-        return key;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (reader.ValueIsEscaped) return Refused;
+            var key = TKeys.Find(reader.ValueSpan);
+            if (key == Unknown) { Pass(ref reader); continue; }
+            if ((seen & (1 << key)) != 0) return Refused;
+            seen |= 1 << key;
+            reader.Read();
+            return key;
+        }
+        return End;
     }
 
-    // The key tables: the length of a name picks the few keys it can be.
-    private static int MapKey(ReadOnlySpan<byte> name) =>
-        name.SequenceEqual("properties"u8) ? 0 : name.SequenceEqual("layers"u8) ? 1 : Unknown;
-
-    private static int LayerKey(ReadOnlySpan<byte> name) => name.Length switch
+    /// <summary>A record's keys: the index of a name among them, or <see cref="Unknown"/>. The length
+    /// of a name picks the few keys it can be.</summary>
+    private interface IKeys
     {
-        4 => name.SequenceEqual("name"u8) ? 0 : name.SequenceEqual("type"u8) ? 1 : name.SequenceEqual("data"u8) ? 4 : Unknown,
-        5 => name.SequenceEqual("width"u8) ? 2 : Unknown,
-        6 => name.SequenceEqual("height"u8) ? 3 : Unknown,
-        7 => name.SequenceEqual("objects"u8) ? 5 : Unknown,
-        _ => Unknown,
-    };
+        static abstract int Find(ReadOnlySpan<byte> name);
+    }
 
-    private static int ObjectKey(ReadOnlySpan<byte> name) => name.Length switch
+    private struct MapKeys : IKeys
     {
-        1 => name[0] == 'x' ? 4 : name[0] == 'y' ? 5 : Unknown,
-        2 => name.SequenceEqual("id"u8) ? 0 : Unknown,
-        3 => name.SequenceEqual("gid"u8) ? 1 : Unknown,
-        4 => name.SequenceEqual("type"u8) ? 2 : Unknown,
-        5 => name.SequenceEqual("class"u8) ? 3 : name.SequenceEqual("width"u8) ? 6 : Unknown,
-        6 => name.SequenceEqual("height"u8) ? 7 : Unknown,
-        8 => name.SequenceEqual("rotation"u8) ? 8 : Unknown,
-        10 => name.SequenceEqual("properties"u8) ? 9 : Unknown,
-        _ => Unknown,
-    };
+        public static int Find(ReadOnlySpan<byte> name) =>
+            name.SequenceEqual("properties"u8) ? 0 : name.SequenceEqual("layers"u8) ? 1 : Unknown;
+    }
 
-    private static int PropertyKey(ReadOnlySpan<byte> name) =>
-        name.SequenceEqual("name"u8) ? 0 : name.SequenceEqual("type"u8) ? 1 : name.SequenceEqual("value"u8) ? 2 : Unknown;
+    private struct LayerKeys : IKeys
+    {
+        public static int Find(ReadOnlySpan<byte> name) => name.Length switch
+        {
+            4 => name.SequenceEqual("name"u8) ? 0 : name.SequenceEqual("type"u8) ? 1 : name.SequenceEqual("data"u8) ? 4 : Unknown,
+            5 => name.SequenceEqual("width"u8) ? 2 : Unknown,
+            6 => name.SequenceEqual("height"u8) ? 3 : Unknown,
+            7 => name.SequenceEqual("objects"u8) ? 5 : Unknown,
+            _ => Unknown,
+        };
+    }
+
+    private struct ObjectKeys : IKeys
+    {
+        public static int Find(ReadOnlySpan<byte> name) => name.Length switch
+        {
+            1 => name[0] == 'x' ? 4 : name[0] == 'y' ? 5 : Unknown,
+            2 => name.SequenceEqual("id"u8) ? 0 : Unknown,
+            3 => name.SequenceEqual("gid"u8) ? 1 : Unknown,
+            4 => name.SequenceEqual("type"u8) ? 2 : Unknown,
+            5 => name.SequenceEqual("class"u8) ? 3 : name.SequenceEqual("width"u8) ? 6 : Unknown,
+            6 => name.SequenceEqual("height"u8) ? 7 : Unknown,
+            8 => name.SequenceEqual("rotation"u8) ? 8 : Unknown,
+            10 => name.SequenceEqual("properties"u8) ? 9 : Unknown,
+            _ => Unknown,
+        };
+    }
+
+    private struct PropertyKeys : IKeys
+    {
+        public static int Find(ReadOnlySpan<byte> name) =>
+            name.SequenceEqual("name"u8) ? 0 : name.SequenceEqual("type"u8) ? 1 : name.SequenceEqual("value"u8) ? 2 : Unknown;
+    }
 
     /// <summary>Passes over the value of an unknown key; most are single tokens, for which the
     /// tokenizer's general skipping is much work to read one token.</summary>
@@ -141,12 +163,9 @@ internal static class MapFastReader
         if (reader.TokenType != JsonTokenType.StartObject) return null;
         var layer = new LayerResponse();
         var seen = 0;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        for (int key; (key = NextKey<LayerKeys>(ref reader, ref seen)) != End;)
         {
-            var key = Claim(ref reader, ref seen, LayerKey(reader.ValueSpan));
-            if (key == Unknown) { Pass(ref reader); continue; }
             if (key == Refused) return null;
-            reader.Read();
             var ok = key switch
             {
                 0 => Text(ref reader, out layer.name),
@@ -208,12 +227,9 @@ internal static class MapFastReader
         var seen = 0;
         var className = "";
         var classRefused = false;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        for (int key; (key = NextKey<ObjectKeys>(ref reader, ref seen)) != End;)
         {
-            var key = Claim(ref reader, ref seen, ObjectKey(reader.ValueSpan));
-            if (key == Unknown) { Pass(ref reader); continue; }
             if (key == Refused) return null;
-            reader.Read();
             bool ok;
             switch (key)
             {
@@ -256,12 +272,9 @@ internal static class MapFastReader
             if (reader.TokenType != JsonTokenType.StartObject) return null;
             var p = new JsonProperty();
             var seen = 0;
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            for (int key; (key = NextKey<PropertyKeys>(ref reader, ref seen)) != End;)
             {
-                var key = Claim(ref reader, ref seen, PropertyKey(reader.ValueSpan));
-                if (key == Unknown) { Pass(ref reader); continue; }
                 if (key == Refused) return null;
-                reader.Read();
                 var ok = key switch
                 {
                     0 => Text(ref reader, out p.name),
