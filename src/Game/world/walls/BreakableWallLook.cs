@@ -21,6 +21,7 @@ public sealed class BreakableWallLook : Component
     public const float CrackedFill = 0.9f;
     /// <summary>Mass of a piece: heavy enough that the blast scatters it over a cell or two.</summary>
     private const float PieceMass = 15f;
+    private const float WallHeight = Hackline.Game.Content.WallTemplates.WallHeight;
     private static readonly Vector2[] Quarters = [new(-0.25f, -0.25f), new(0.25f, -0.25f), new(-0.25f, 0.25f), new(0.25f, 0.25f)];
 
     protected override void OnCreate()
@@ -52,11 +53,11 @@ public sealed class BreakableWallLook : Component
         }
         foreach (var q in Quarters)
         {
-            var piece = Part("Piece", new Vector3(q.X, Hackline.Game.Content.WallTemplates.WallHeight / 2f, q.Y));
+            var piece = Part("Piece", new Vector3(q.X, WallHeight / 2f, q.Y));
             pieces.Add(piece.AddComponent<ShapeRenderer>(s =>
             {
                 s.Shape = ShapeKind.Box;
-                s.Size = new Vector3(0.5f * fill, Hackline.Game.Content.WallTemplates.WallHeight, 0.5f * fill);
+                s.Size = new Vector3(0.5f * fill, WallHeight, 0.5f * fill);
                 s.Material = material;
             }));
             var body = piece.AddComponent<Body>(b => { b.UseGravity = false; b.Mass = PieceMass; b.LinearDamping = 0.5f; b.Enabled = breakable; });
