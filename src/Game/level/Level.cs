@@ -21,11 +21,14 @@ public readonly struct Level
     /// <summary>An object's first live data component and the number of components the entity had
     /// then: a change of that number (a component attached) or the data's end makes it be looked for
     /// again.</summary>
-    private struct DataFound
+    internal struct DataFound
     {
         public bool Known;
         public int Components;
         public BaseData? First;
+
+        /// <summary>What the build saw of an object: its data component, while it has this many components.</summary>
+        public static DataFound Seen(BaseData data, int components) => new() { Known = true, Components = components, First = data };
     }
 
     public Level(Entity map, List<Entity> levelObjects, MapResponse mapResponse, bool initialized = true)
@@ -38,7 +41,8 @@ public readonly struct Level
     }
 
     /// <summary>The same level for its second stage of initialisation.</summary>
-    internal Level ForInitialization() => new(this, new DataFound[_levelObjects?.Count ?? 0]);
+    /// <param name="seen">What the build already found for each object, by its place (none for a later run).</param>
+    internal Level ForInitialization(DataFound[]? seen = null) => new(this, seen ?? new DataFound[_levelObjects?.Count ?? 0]);
 
     private Level(Level level, DataFound[] found)
     {

@@ -27,14 +27,21 @@ public sealed class Palette
     /// <summary>The template for a template id at a cell, with the entry's values written into the
     /// template's data component; false when the id has no entry or the entry no template.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool GetTemplate(int id, int currentRow, int currentColumn, out Entity? result)
+    public bool GetTemplate(int id, int currentRow, int currentColumn, out Entity? result) =>
+        GetTemplate(id, currentRow, currentColumn, out result, out _);
+
+    /// <summary>As above, also giving the template's data component (null when it has none).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal bool GetTemplate(int id, int currentRow, int currentColumn, out Entity? result, out BaseData? data)
     {
         result = null;
+        data = null;
         var entry = Find(id);
         if (entry?.templates == null) return false;
         var template = Pick(entry, currentRow, currentColumn);
         if (template == null) return false;
-        if (template.GetComponent<BaseData>() is { } data) WriteProperties(entry, data);
+        data = entry.data.Of(template);
+        if (data != null) WriteProperties(entry, data);
         result = template;
         return true;
     }

@@ -17,6 +17,8 @@ public sealed class Parser
     private Entity? _map;
     private MapResponse? _mapResponse;
     private List<Entity> _tiles = new();
+    // Each built object's data component as placing it found it, by the object's place in _tiles.
+    private Level.DataFound[]? _seen;
 
     // Half a turn about X, the turn every placed entity gets (worked out once, not per cell).
     private static readonly Quaternion TurnOver = Hackline.Platform.Math.Angles.Euler(180f, 0f, 0f);
@@ -59,7 +61,9 @@ public sealed class Parser
             return default;
         }
         _mapResponse = map;
-        _tiles = new List<Entity>(PlacesIn(map));
+        var places = PlacesIn(map);
+        _tiles = new List<Entity>(places);
+        _seen = new Level.DataFound[places];
         ReserveForBuild(map);
         using (_engine.Physics.FileAtNextSync())
         {
@@ -78,7 +82,8 @@ public sealed class Parser
             _map.Transform.Rotate(new Vector3(180f, 0f, 0f));
         }
         var level = new Level(_map, _tiles, map);
-        InitializeLevel(level);
+        InitializeLevel(level, _seen);
+        _seen = null;
         return level;
     }
 
@@ -212,7 +217,7 @@ public sealed class Parser
                 if (index >= data.Count)
                     throw new InvalidOperationException(
                         $"layer \"{layerResponse.name}\": \"data\" holds {data.Count} values but {width} × {layerResponse.height} needs {(long)width * layerResponse.height}; row {r}, column {c} is missing");
-                if (GetTile(TemplateId(data[index]), r, c, node.Transform, out var entity)) _tiles.Add(entity!);
+                if (Place(TemplateId(data[index]), r, c, node.Transform, out var entity)) _tiles.Add(entity!);
             }
         }
         return node;
@@ -226,7 +231,7 @@ public sealed class Parser
         node.Transform.EnsureChildCapacity(objects.Count);
         foreach (var obj in objects)
         {
-            if (!GetTile(TemplateId(obj.gid), obj.GetX, obj.GetY, node.Transform, out var entity)) continue;
+            if (!Place(TemplateId(obj.gid), obj.GetX, obj.GetY, node.Transform, out var entity)) continue;
             var pivot = entity!.Transform.Position + new Vector3(0.5f, 0f, -0.5f);
             entity.Transform.RotateAround(pivot, new Vector3(0f, -1f, 0f), -obj.rotation);
             InitializeLayerObject(objects, obj, entity);
@@ -247,23 +252,40 @@ public sealed class Parser
     /// <summary>Places a new entity from the palette's template for <paramref name="id"/> at a cell:
     /// at (tile height × y, the template's own height, tile width × x), turned over about its X axis.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool GetTile(int id, float x, float y, Transform parent, out Entity? result)
+    public bool GetTile(int id, float x, float y, Transform parent, out Entity? result) => GetTile(id, x, y, parent, out result, out _);
+
+    private bool GetTile(int id, float x, float y, Transform parent, out Entity? result, out BaseData? data)
     {
         result = null;
+        data = null;
         if (_paletter == null)
             throw new InvalidOperationException($"no palette for the theme \"{_mapResponse?.Theme ?? ""}\"");
-        if (!_paletter.GetTemplate(id, (int)x, (int)y, out var template)) return false;
+        if (!_paletter.GetTemplate(id, (int)x, (int)y, out var template, out var templateData)) return false;
         var h = template!.Transform.LocalPosition.Y;
-        var entity = _engine.Instantiate(template, parent, new Vector3(_tileHeight * y, h, _tileWidth * x), Quaternion.Identity);
+        var entity = _engine.Instantiate(template, templateData, out var copy, parent, new Vector3(_tileHeight * y, h, _tileWidth * x), Quaternion.Identity);
         entity.Transform.LocalRotation *= TurnOver;
+        data = copy as BaseData;
         result = entity;
         return true;
     }
 
+    /// <summary>Places a cell or object as the next of the level's objects, noting its data component:
+    /// the copy of the template's first one, so the first one of the copy while it lives (components
+    /// before it are copies of ones that are not data components, and components are added at the end).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void InitializeLevel(Level level)
+    private bool Place(int id, float x, float y, Transform parent, out Entity? result)
     {
-        var pass = level.ForInitialization();
+        if (!GetTile(id, x, y, parent, out result, out var data)) return false;
+        var at = _tiles.Count;
+        if (data is { IsAlive: true } && _seen != null && at < _seen.Length)
+            _seen[at] = Level.DataFound.Seen(data, result!.Components.Count);
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void InitializeLevel(Level level, Level.DataFound[]? seen = null)
+    {
+        var pass = level.ForInitialization(seen);
         for (var i = 0; i < _tiles.Count; i++)
             if (_tiles[i] && pass.DataOf(i) is { } data) data.InitializeObjectData(pass);
     }

@@ -96,7 +96,7 @@ public partial class Player : Component
         // found instead of each scanning the whole scene for it.
         var previous = Instance;
         Instance = this;
-        joystick = previous is { IsAlive: true } ? previous.joystick : Engine.FindComponent<Joystick>();
+        joystick = previous is { IsAlive: true } ? previous.joystick : Engine.Ui.FindShownJoystick();
         if (UIController.Instance is { } ui && ui) SubscribeSound(ui);
         else StartRoutine(WaitSoundManager());
         if (UIController.Instance is { } hud && hud) hud.SetDirectHackCounter(_directHacksCounter, _directHacksObject);

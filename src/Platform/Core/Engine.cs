@@ -139,9 +139,15 @@ public sealed partial class Engine
     /// <summary>Deep-copies a template (or a live entity) with its components; the copy's
     /// creation and enabled callbacks run before this returns.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Entity Instantiate(Entity original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    public Entity Instantiate(Entity original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null) =>
+        Instantiate(original, null, out _, parent, position, rotation);
+
+    /// <summary>As <see cref="Instantiate(Entity, Transform?, Vector3?, Quaternion?)"/>, also handing back
+    /// the copy of <paramref name="part"/>, one of the original's own components (null when it is not).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Entity Instantiate(Entity original, Component? part, out Component? partCopy, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
     {
-        var copy = TemplateCopier.Copy(this, original);
+        var copy = TemplateCopier.Copy(this, original, part, out partCopy);
         if (parent != null) copy.Transform.SetParentRaw(parent);
         if (position is { } p) copy.Transform.Position = p;
         if (rotation is { } r) copy.Transform.Rotation = r;

@@ -55,9 +55,12 @@ internal static class TemplateCopier
 
     // A level is built once per play of it, too seldom for the runtime to recompile its code optimised
     // later: the build's busy methods are compiled optimised from their first call.
+    /// <summary>A copy of the tree, also handing back the copy of <paramref name="part"/> when it is one
+    /// of the original's own components (else null).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static Entity Copy(Engine engine, Entity original)
+    public static Entity Copy(Engine engine, Entity original, Component? part, out Component? partCopy)
     {
+        partCopy = null;
         var plan = PlanOf(original);
         // One context serves every copy an engine makes (a copy made from inside a copy gets its own).
         var context = engine.CopyScratch ?? new CopyContext();
@@ -105,6 +108,9 @@ internal static class TemplateCopier
                     remap(copies[2 * count + j]!, context);
                 }
             }
+            if (part != null)
+                for (var j = starts[0]; j < starts[1]; j++)
+                    if (ReferenceEquals(components[j], part)) { partCopy = (Component)copies[2 * count + j]!; break; }
             return (Entity)copies[0]!;
         }
         finally
@@ -245,6 +251,8 @@ internal static class TemplateCopier
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Array CopyArray(Array arr, Type elementType, CopyContext context)
     {
+        // An empty array holds nothing to change: copies share it (as they would Array.Empty).
+        if (arr.Length == 0) return arr;
         // Elements that are kept as they are (numbers, vectors, shared objects) copy in one go.
         if (elementType.IsValueType && Kinds.GetOrAdd(elementType, static type => Classify(type)) == Kind.Keep) return (Array)arr.Clone();
         var copy = Array.CreateInstance(elementType, arr.Length);

@@ -64,6 +64,18 @@ public sealed class Joystick : WidgetPart
     protected internal override bool BlocksPointer => false;
     protected internal override bool HandlesPress => true;
 
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        Engine.Ui.JoystickMade(this);
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        Engine.Ui.JoystickDestroyed(this);
+    }
+
     protected internal override void OnEnabled() => Engine.Ui.AddJoystick(this);
 
     protected internal override void OnDisabled()

@@ -17,6 +17,8 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _sorted = new();
     private readonly List<Widget> _drawList = new();
     private readonly List<Joystick> _joysticks = new();
+    // Every joystick made and not yet destroyed, shown or not, in the order of their entities.
+    private readonly List<Joystick> _madeJoysticks = new();
     private TextInput? _focused;
 
     internal UiSystem(Engine engine) { _engine = engine; }
@@ -55,6 +57,27 @@ public sealed partial class UiSystem
     }
 
     internal void RemoveJoystick(Joystick j) => _joysticks.Remove(j);
+
+    internal void JoystickMade(Joystick j)
+    {
+        var i = _madeJoysticks.Count;
+        while (i > 0 && Before(j, _madeJoysticks[i - 1])) i--;
+        _madeJoysticks.Insert(i, j);
+    }
+
+    internal void JoystickDestroyed(Joystick j) => _madeJoysticks.Remove(j);
+
+    private static bool Before(Joystick a, Joystick b) =>
+        a.Entity.Serial != b.Entity.Serial ? a.Entity.Serial < b.Entity.Serial : a.Order < b.Order;
+
+    /// <summary>The first joystick on a shown entity, in the order the entities were made: what a
+    /// search of the scene would find, without visiting every entity of a level.</summary>
+    public Joystick? FindShownJoystick()
+    {
+        foreach (var j in _madeJoysticks)
+            if (!j.DestroyedFlag && j.Entity.ActiveInHierarchy) return j;
+        return null;
+    }
 
     internal void SetFocus(TextInput? input)
     {

@@ -91,6 +91,23 @@ public class PaletteTests
         Assert.True(TestLevels.Data<MovingEnemyData>(template!).destructible);
     }
 
+    [Fact]
+    public void A_data_component_replaced_on_the_template_between_builds_is_the_one_written()
+    {
+        var palette = TestLevels.Kinds(_host.Engine, "lab", ("MovingEnemy", "speed", "2.75"));
+        var id = (int)TestLevels.Gid("MovingEnemy") - 1;
+        Assert.True(palette.GetTemplate(id, 1, 1, out var template));
+        var first = TestLevels.Data<MovingEnemyData>(template!);
+
+        // Gone and replaced at once: the template keeps its number of components.
+        _host.Engine.Destroy(first);
+        _host.Step();
+        var second = template!.AddComponent<MovingEnemyData>();
+        Assert.True(palette.GetTemplate(id, 1, 1, out template));
+        Assert.Equal(2.75f, second.speed);
+        Assert.Same(second, TestLevels.Data<MovingEnemyData>(template!));
+    }
+
     [Theory]
     [InlineData("speed", "fast")]
     [InlineData("Waypoints", "1")]

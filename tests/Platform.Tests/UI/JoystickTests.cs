@@ -29,6 +29,24 @@ public class JoystickTests
     }
 
     [Fact]
+    public void The_shown_joystick_found_is_the_first_made_that_is_shown_and_alive()
+    {
+        Assert.Same(_stick, _ui.Engine.Ui.FindShownJoystick());
+        var second = WidgetFactory.Joystick(_ui.Root, "Second", new Vector2(1080, 900), new Vector2(0, -100));
+        Assert.Same(_stick, _ui.Engine.Ui.FindShownJoystick());
+
+        _stick.Entity.SetActive(false);
+        Assert.Same(second, _ui.Engine.Ui.FindShownJoystick());
+        _stick.Entity.SetActive(true);
+        Assert.Same(_stick, _ui.Engine.Ui.FindShownJoystick());
+
+        _ui.Engine.DestroyNow(_stick.Entity);
+        Assert.Same(second, _ui.Engine.Ui.FindShownJoystick());
+        second.Entity.SetActive(false);
+        Assert.Null(_ui.Engine.Ui.FindShownJoystick());
+    }
+
+    [Fact]
     public void A_fixed_stick_reads_the_drag_from_its_base_and_stops_at_full_deflection()
     {
         Near(Rest, BaseCentre);
