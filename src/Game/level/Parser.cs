@@ -209,6 +209,9 @@ public sealed class Parser
         var width = layerResponse.width;
         var data = layerResponse.data;
         node.Transform.EnsureChildCapacity(FilledCells(data));
+        // An empty cell (0) finds no entry unless the palette has one for its id: asked once per layer
+        // rather than for each of the hundreds of empty cells (a miss reads the whole entry list).
+        var emptyFinds = _paletter == null || _paletter.Find(TemplateId(0)) != null;
         for (var r = 0; r < layerResponse.height; r++)
         {
             for (var c = 0; c < width; c++)
@@ -217,7 +220,9 @@ public sealed class Parser
                 if (index >= data.Count)
                     throw new InvalidOperationException(
                         $"layer \"{layerResponse.name}\": \"data\" holds {data.Count} values but {width} × {layerResponse.height} needs {(long)width * layerResponse.height}; row {r}, column {c} is missing");
-                if (Place(TemplateId(data[index]), r, c, node.Transform, out var entity)) _tiles.Add(entity!);
+                var value = data[index];
+                if (value == 0 && !emptyFinds) continue;
+                if (Place(TemplateId(value), r, c, node.Transform, out var entity)) _tiles.Add(entity!);
             }
         }
         return node;

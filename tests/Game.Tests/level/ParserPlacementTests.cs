@@ -55,6 +55,18 @@ public class ParserPlacementTests
     }
 
     [Fact]
+    public void An_empty_cell_is_built_only_when_the_palette_has_an_entry_for_its_id()
+    {
+        var palette = TestLevels.Kinds(_host.Engine);
+        var floor = palette.Find((int)TestLevels.Gid("Floor") - 1)!;
+        palette.tiles.Add(new PaletteObject { id = -1, type = floor.type, properties = floor.properties, templates = floor.templates });
+
+        var level = TestLevels.Build(_host.Engine, Level(new[] { Grid("Floor", 3, 1, 0, 0, 0) }), palette);
+
+        Assert.Equal(3, level.Objects!.Count);
+    }
+
+    [Fact]
     public void The_map_is_a_root_node_with_one_named_node_per_layer_in_document_order()
     {
         var palette = TestLevels.Kinds(_host.Engine);
