@@ -259,6 +259,7 @@ public sealed class Parser
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool GetTile(int id, float x, float y, Transform parent, out Entity? result) => GetTile(id, x, y, parent, out result, out _);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool GetTile(int id, float x, float y, Transform parent, out Entity? result, out BaseData? data)
     {
         result = null;

@@ -109,6 +109,8 @@ public sealed partial class Engine
     private bool Activate(Component c, bool knownActive)
     {
         if (c.DestroyedFlag || (!knownActive && !c.Entity.ActiveInHierarchy)) return false;
+        // Found active just now (or known so) and no game code has run since.
+        knownActive = true;
         // Types that keep the empty creation or enabled callback are not called for it.
         if (!c.Created)
         {
@@ -119,6 +121,7 @@ public sealed partial class Engine
                 knownActive = false;
                 Call(c, static x => x.OnCreate());
                 if (c.DestroyedFlag || !c.Entity.ActiveInHierarchy) return false;
+                knownActive = true;
             }
         }
         if (c.Enabled && !c.EnabledNotified)
