@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace Hackline.Platform.Core;
 
 /// <summary>A template tree laid out flat for copying: its entities in the order a copy creates them
@@ -34,6 +38,22 @@ internal sealed class CopyPlan
     public readonly int ShapeVersion;
 
     public int EntityCount => Entities.Length;
+
+    // Each entity's local rotation when laid out, and that rotation normalised as a copy takes it.
+    private readonly Quaternion[] _rotations;
+    private readonly Quaternion[] _unitRotations;
+
+    /// <summary>Entity i's local rotation normalised, as the rotation setter stores it: worked out once
+    /// while the entity keeps the rotation it was laid out with (compared bit for bit), else now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Quaternion UnitRotation(int i)
+    {
+        var rotation = Entities[i].Transform.LocalRotation;
+        return SameBits(rotation, _rotations[i]) ? _unitRotations[i] : Quaternion.Normalize(rotation);
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        Unsafe.As<Quaternion, Vector128<int>>(ref a) == Unsafe.As<Quaternion, Vector128<int>>(ref b);
     public int SlotCount => 2 * Entities.Length + Components.Length;
 
     public delegate void StepPlanner(CopyPlan plan, out int[] stepStart, out object?[] values, out int[] actions, out TemplateCopier.ListCopier?[] listCopiers);
@@ -51,6 +71,13 @@ internal sealed class CopyPlan
         Entities = entities.ToArray();
         Parents = parents.ToArray();
         ChildCounts = new int[Entities.Length];
+        _rotations = new Quaternion[Entities.Length];
+        _unitRotations = new Quaternion[Entities.Length];
+        for (var i = 0; i < Entities.Length; i++)
+        {
+            _rotations[i] = Entities[i].Transform.LocalRotation;
+            _unitRotations[i] = Quaternion.Normalize(_rotations[i]);
+        }
         foreach (var p in Parents)
             if (p >= 0) ChildCounts[p]++;
         ComponentStart = starts.ToArray();

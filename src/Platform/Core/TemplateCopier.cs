@@ -86,7 +86,7 @@ internal static class TemplateCopier
                 var e = engine.NewEntityRaw(src.Name, parentSlot < 0 ? null : (Entity)copies[parentSlot]!, src.ActiveSelf, to - from);
                 e.Tag = src.Tag;
                 e.Layer = src.Layer;
-                e.Transform.SetLocalRaw(src.Transform.LocalPosition, src.Transform.LocalRotation, src.Transform.LocalScale);
+                e.Transform.SetLocalRaw(src.Transform.LocalPosition, plan.UnitRotation(i), src.Transform.LocalScale);
                 e.Transform.EnsureChildCapacity(childCounts[i]);
                 copies[i] = e;
                 copies[count + i] = e.Transform;

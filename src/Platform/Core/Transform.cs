@@ -233,12 +233,13 @@ public sealed class Transform
         Invalidate();
     }
 
-    /// <summary>A fresh copy's local values in one go (one invalidation instead of three).</summary>
+    /// <summary>A fresh copy's local values in one go (one invalidation instead of three); the rotation
+    /// is taken as given, normalised by the caller as the rotation setter would.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void SetLocalRaw(Vector3 position, Quaternion rotation, Vector3 scale)
+    internal void SetLocalRaw(Vector3 position, Quaternion unitRotation, Vector3 scale)
     {
         _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
+        _localRotation = unitRotation;
         _localScale = scale;
         Invalidate();
     }

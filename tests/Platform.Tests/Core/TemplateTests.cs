@@ -67,9 +67,12 @@ public class TemplateTests
         var holder = template.AddComponent<Holder>(h => h.Value = 1);
         var before = engine.Instantiate(template);
         holder.Value = 9;
+        template.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
         var after = engine.Instantiate(template);
         Assert.Equal(1, before.GetComponent<Holder>()!.Value);
         Assert.Equal(9, after.GetComponent<Holder>()!.Value);
+        Assert.Equal(Quaternion.Identity, before.Transform.LocalRotation);
+        Assert.Equal(template.Transform.LocalRotation, after.Transform.LocalRotation);
         Assert.DoesNotContain(holder, engine.FindComponents<Holder>(includeHidden: true));
     }
 
