@@ -20,6 +20,6 @@ public sealed class PaletteObject
     /// <summary>The values resolved for the data component last written; see <see cref="Parsers.PaletteWrites"/>.</summary>
     internal Parsers.PaletteWrites? writes;
 
-    /// <summary>Where the data component of the template last picked sits; see <see cref="Parsers.TemplateData"/>.</summary>
-    internal Parsers.TemplateData data;
+    /// <summary>Where the data components of the templates picked sit; see <see cref="Parsers.TemplateData"/>.</summary>
+    internal readonly Parsers.TemplateDataCache data = new();
 }
