@@ -67,8 +67,10 @@ internal static class PlayFigures
     }
 
     /// <summary>Median time of building the document in a fresh engine (templates ready, as the level
-    /// scene has them) and of <see cref="JsonDocument.Parse(string, JsonDocumentOptions)"/> of it.</summary>
-    public static BuildResult Build(string document, int rounds = 9)
+    /// scene has them) and of <see cref="JsonDocument.Parse(string, JsonDocumentOptions)"/> of it.
+    /// Builds are timed over 31 rounds: a single one now and then runs 10–20 % slow (the machine's
+    /// doing, not the build's), and the median of a handful of rounds moved by one of them.</summary>
+    public static BuildResult Build(string document, int rounds = 31)
     {
         double BuildOnce(bool timed)
         {
