@@ -4,9 +4,9 @@ using Hackline.Platform.Core;
 namespace Parsers;
 
 /// <summary>What <c>GetComponent&lt;BaseData&gt;()</c> gives for a template, kept with its place: a map
-/// is mostly runs of a few kinds of cell. Components are only added at
-/// the end of the list and a destroyed one stays destroyed, so while the list keeps its length and the
-/// component its place and life, nothing before it can have become the first live data component.</summary>
+/// is mostly runs of a few kinds of cell. Components are only added at the end of the list and a
+/// destroyed one stays destroyed, so while the list keeps its length and the component its place and
+/// life, nothing before it can have become the first live data component.</summary>
 internal struct TemplateData
 {
     private Entity? _template;

@@ -38,6 +38,7 @@ internal sealed class CopyPlan
     public readonly int ShapeVersion;
 
     public int EntityCount => Entities.Length;
+    public int SlotCount => 2 * Entities.Length + Components.Length;
 
     // Each entity's local rotation when laid out, and that rotation normalised as a copy takes it.
     private readonly Quaternion[] _rotations;
@@ -54,7 +55,6 @@ internal sealed class CopyPlan
 
     private static bool SameBits(Quaternion a, Quaternion b) =>
         Unsafe.As<Quaternion, Vector128<int>>(ref a) == Unsafe.As<Quaternion, Vector128<int>>(ref b);
-    public int SlotCount => 2 * Entities.Length + Components.Length;
 
     public delegate void StepPlanner(CopyPlan plan, out int[] stepStart, out object?[] values, out int[] actions, out TemplateCopier.ListCopier?[] listCopiers);
 
