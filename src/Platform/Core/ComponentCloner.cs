@@ -8,8 +8,9 @@ namespace Hackline.Platform.Core;
 /// <summary>Shallow copies of components for <see cref="TemplateCopier"/>: one compiled copier per
 /// component type that makes the object without running a constructor and copies every field of the
 /// type and its bases, leaving the engine's bookkeeping flags (created, started, waiting for the first
-/// frame, enabled noticed, destroyed) and the fields marked <see cref="FreshInCopiesAttribute"/> cleared. It does what <see cref="object.MemberwiseClone"/> and a
-/// reset of those flags do, at about half the cost; a level build copies thousands of components.</summary>
+/// frame, enabled noticed, destroyed) and the fields marked <see cref="FreshInCopiesAttribute"/>
+/// cleared. It does what <see cref="object.MemberwiseClone"/> and a reset of those flags do, at about
+/// half the cost; a level build copies thousands of components.</summary>
 internal static class ComponentCloner
 {
     private static readonly ConcurrentDictionary<Type, Func<Component, Component>> Cloners = new();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
+using Hackline.Platform.Math;
 
 namespace Hackline.Platform.Core;
 
@@ -50,11 +50,8 @@ internal sealed class CopyPlan
     public Quaternion UnitRotation(int i)
     {
         var rotation = Entities[i].Transform.LocalRotation;
-        return SameBits(rotation, _rotations[i]) ? _unitRotations[i] : Quaternion.Normalize(rotation);
+        return Bits.Same(rotation, _rotations[i]) ? _unitRotations[i] : Quaternion.Normalize(rotation);
     }
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        Unsafe.As<Quaternion, Vector128<int>>(ref a) == Unsafe.As<Quaternion, Vector128<int>>(ref b);
 
     public delegate void StepPlanner(CopyPlan plan, out int[] stepStart, out object?[] values, out int[] actions, out TemplateCopier.ListCopier?[] listCopiers);
 

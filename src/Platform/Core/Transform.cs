@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hackline.Platform.Math;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Hackline.Platform.Core;
 
@@ -84,7 +83,7 @@ public sealed class Transform
             // Cells placed one after another under one layer ask for the same inverse: the engine
             // keeps the last one, for a matrix of the very same bits.
             var engine = Entity.Engine;
-            if (!engine.HasLastInverse || !SameBits(world, engine.LastInverted))
+            if (!engine.HasLastInverse || !Bits.Same(world, engine.LastInverted))
             {
                 Matrix4x4.Invert(world, out engine.LastInverse);
                 engine.LastInverted = world;
@@ -93,9 +92,6 @@ public sealed class Transform
             return engine.LastInverse;
         }
     }
-
-    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
 
     public Vector3 Position
     {
