@@ -10,22 +10,9 @@ internal static class ObstacleFrameWork
 
     /// <summary>True when <paramref name="obstacle"/>'s frame is only the behaviour's step and that
     /// step is the empty one of <see cref="BaseObstacleAI"/> (or there is no behaviour).</summary>
-    public static bool IsIdle(object obstacle, object? ai)
-    {
-        // A map is mostly runs of one kind of wall: the last answer serves the next one without the tables.
-        var obstacleType = obstacle.GetType();
-        var aiType = ai?.GetType();
-        var last = _last;
-        if (last != null && last.Obstacle == obstacleType && last.Ai == aiType) return last.Idle;
-        var idle = !OwnFrame.GetOrAdd(obstacleType, static t => DeclaredOutside(t, "OnFrame", typeof(BaseObstacle<,>)))
-            && (aiType == null || EmptyStep.GetOrAdd(aiType, static t => Declarer(t, "Execute") == typeof(BaseObstacleAI)));
-        _last = new Answer(obstacleType, aiType, idle);
-        return idle;
-    }
-
-    private sealed record Answer(Type Obstacle, Type? Ai, bool Idle);
-
-    private static volatile Answer? _last;
+    public static bool IsIdle(object obstacle, object? ai) =>
+        !OwnFrame.GetOrAdd(obstacle.GetType(), static t => DeclaredOutside(t, "OnFrame", typeof(BaseObstacle<,>)))
+        && (ai == null || EmptyStep.GetOrAdd(ai.GetType(), static t => Declarer(t, "Execute") == typeof(BaseObstacleAI)));
 
     private static bool DeclaredOutside(Type t, string method, Type genericOwner)
     {
