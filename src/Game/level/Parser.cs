@@ -268,10 +268,15 @@ public sealed class Parser
             throw new InvalidOperationException($"no palette for the theme \"{_mapResponse?.Theme ?? ""}\"");
         if (!_paletter.GetTemplate(id, (int)x, (int)y, out var template, out var templateData)) return false;
         var h = template!.Transform.LocalPosition.Y;
-        var entity = _engine.Instantiate(template, templateData, out var copy, parent, new Vector3(_tileHeight * y, h, _tileWidth * x), Quaternion.Identity);
-        entity.Transform.LocalRotation *= TurnOver;
-        data = copy as BaseData;
-        result = entity;
+        var at = new Vector3(_tileHeight * y, h, _tileWidth * x);
+        // With a data component, the copy of it comes with the copy: it is the one the object keeps.
+        if (templateData != null)
+        {
+            data = _engine.Instantiate(templateData, parent, at, Quaternion.Identity);
+            result = data.Entity;
+        }
+        else result = _engine.Instantiate(template, parent, at, Quaternion.Identity);
+        result.Transform.LocalRotation *= TurnOver;
         return true;
     }
 

@@ -140,14 +140,21 @@ public sealed partial class Engine
     /// creation and enabled callbacks run before this returns.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Entity Instantiate(Entity original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null) =>
-        Instantiate(original, null, out _, parent, position, rotation);
+        Place(TemplateCopier.Copy(this, original, null, out _), parent, position, rotation);
 
-    /// <summary>As <see cref="Instantiate(Entity, Transform?, Vector3?, Quaternion?)"/>, also handing back
-    /// the copy of <paramref name="part"/>, one of the original's own components (null when it is not).</summary>
+    /// <summary>Deep-copies the component's entity as above and gives the copy of the component, as the
+    /// copier made it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Entity Instantiate(Entity original, Component? part, out Component? partCopy, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    public T Instantiate<T>(T original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null) where T : Component
     {
-        var copy = TemplateCopier.Copy(this, original, part, out partCopy);
+        var copy = TemplateCopier.Copy(this, original.Entity, original, out var part);
+        Place(copy, parent, position, rotation);
+        return (T)part!;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private Entity Place(Entity copy, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
         if (parent != null) copy.Transform.SetParentRaw(parent);
         if (position is { } p) copy.Transform.Position = p;
         if (rotation is { } r) copy.Transform.Rotation = r;
@@ -179,23 +186,6 @@ public sealed partial class Engine
     /// <summary>Readies a template for copying (its layout is worked out once and kept), so that the
     /// first copy made during a level build costs no more than later ones.</summary>
     public void PrepareTemplate(Entity template) => TemplateCopier.Prepare(template);
-
-    public T Instantiate<T>(T original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null) where T : Component
-    {
-        var copy = Instantiate(original.Entity, parent, position, rotation);
-        var index = IndexOfComponent(original);
-        return (T)FindCopy(copy, index)!;
-    }
-
-    private static int IndexOfComponent(Component c)
-    {
-        var list = c.Entity.Components;
-        for (var i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], c)) return i;
-        return -1;
-    }
-
-    private static Component? FindCopy(Entity copyRoot, int index) =>
-        index >= 0 && index < copyRoot.Components.Count ? copyRoot.Components[index] : null;
 
     /// <summary>Keeps a root entity (and its subtree) alive across scene changes.</summary>
     public void KeepAcrossScenes(Entity e) => e.Transform.Root.Entity.KeepAcrossScenes = true;

@@ -60,6 +60,22 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_copy_made_through_a_component_gives_the_copy_of_that_component()
+    {
+        var engine = new HeadlessHost().Engine;
+        var template = engine.CreateTemplate("T");
+        template.AddComponent<Holder>(h => h.Value = 1);
+        var second = template.AddComponent<Holder>(h => h.Value = 2);
+
+        var copy = engine.Instantiate(second);
+
+        Assert.NotSame(second, copy);
+        Assert.Equal(2, copy.Value);
+        Assert.Same(copy, copy.Entity.Components[1]);
+        Assert.True(copy.WasCreated);
+    }
+
+    [Fact]
     public void A_change_to_a_template_shows_in_later_copies_only()
     {
         var engine = new HeadlessHost().Engine;
