@@ -124,7 +124,7 @@ public sealed class ScriptRecorder
         if (stick != Vector2.Zero) stick = Vector2.Normalize(stick);
         else if (input.Stick.LengthSquared() > 0f && !float.IsNaN(input.Stick.X) && !float.IsNaN(input.Stick.Y))
             stick = input.Stick.LengthSquared() > 1f ? Vector2.Normalize(input.Stick) : input.Stick;
-        else if (_engine.FindComponent<Joystick>() is { IsPointerSteering: true } joystick)
+        else if (_engine.Ui.FindShownJoystick() is { IsPointerSteering: true } joystick)
             stick = joystick.KnobDeflection;
         var sneak = stick != Vector2.Zero && (input.KeysHeld.Contains(Key.LeftShift) || input.KeysHeld.Contains(Key.RightShift));
         return (stick, sneak);
